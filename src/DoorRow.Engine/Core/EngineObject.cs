@@ -1,0 +1,19 @@
+namespace DoorRow.Engine;
+
+/// <summary>Base of scene objects and components: something that can be destroyed and then reads as gone.</summary>
+public abstract class EngineObject
+{
+    internal bool destroyed;
+    internal bool markedForDestroy;
+
+    /// <summary>False for null and for anything destroyed; every "is it missing" check goes through here.</summary>
+    public static bool IsAlive(EngineObject? o) => o is not null && !o.destroyed;
+
+    public bool Destroyed => destroyed;
+    public bool MarkedForDestroy => markedForDestroy || destroyed;
+}
+
+public static class EngineObjectExtensions
+{
+    public static bool IsAlive(this EngineObject? o) => EngineObject.IsAlive(o);
+}

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace DoorRow.Engine.Data;
+
+/// <summary>
+/// Replaces a file so that a crash or a full disk never leaves it half written:
+/// temporary file in the same folder, flushed to disk, renamed over the target, folder flushed.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: called with the temporary path after the bytes are written, before the rename.</summary>
+    public static Action<string>? BeforeRenameFault { get; set; }
+
+    static readonly UTF8Encoding utf8NoBom = new(false);
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8NoBom.GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        string full = Path.GetFullPath(path);
+        string dir = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(dir);
+        string temp = Path.Combine(dir, "." + Path.GetFileName(full) + ".tmp");
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeRenameFault?.Invoke(temp);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        FlushDirectory(dir);
+    }
+
+    static void TryDelete(string p) { try { if (File.Exists(p)) File.Delete(p); } catch { /* best effort */ } }
+
+    [DllImport("libc", SetLastError = true)] static extern int open(string path, int flags);
+    [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
+    [DllImport("libc", SetLastError = true)] static extern int close(int fd);
+
+    /// <summary>Makes the rename itself durable (POSIX only; elsewhere the rename is already journaled).</summary>
+    static void FlushDirectory(string dir)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        try
+        {
+            int fd = open(dir, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+}

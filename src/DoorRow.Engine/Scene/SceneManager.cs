@@ -1,0 +1,92 @@
+namespace DoorRow.Engine;
+
+/// <summary>A background scene load: progress stops at 0.9 until activation is allowed.</summary>
+public sealed class SceneLoadOperation : IWaitCondition
+{
+    internal SceneLoadOperation(string name, bool allow) { SceneName = name; AllowSceneActivation = allow; }
+    public string SceneName { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; }
+    internal bool ReachedHold;
+    bool IWaitCondition.KeepWaiting => !IsDone;
+}
+
+/// <summary>Scenes by name (case-insensitive), switched at the start of the frame after the request.</summary>
+public sealed class SceneManager
+{
+    readonly World world;
+    readonly Dictionary<string, Action<World>> builders = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<GameObject> survivors = new();
+    readonly Queue<SceneLoadOperation> pending = new();
+
+    internal SceneManager(World world) => this.world = world;
+
+    public string ActiveSceneName { get; private set; } = "";
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<World> build) => builders[name] = build;
+    public bool Exists(string name) => builders.ContainsKey(name);
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Switches at the start of the next frame.</summary>
+    public SceneLoadOperation LoadScene(string name)
+    {
+        var op = new SceneLoadOperation(name, allow: true) { ReachedHold = true };
+        pending.Enqueue(op);
+        return op;
+    }
+
+    /// <summary>Loads in the background; the switch waits until <see cref="SceneLoadOperation.AllowSceneActivation"/>.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneLoadOperation(name, allow: false);
+        pending.Enqueue(op);
+        return op;
+    }
+
+    public void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root != go) Log.Warning($"{go.Name} is not a root object; its root {root.Name} survives scene loads instead");
+        survivors.Add(root);
+    }
+
+    public bool SurvivesLoads(GameObject go) => survivors.Contains(go.Transform.Root.GameObject);
+
+    internal void ProcessPendingSwitch()
+    {
+        while (pending.Count > 0)
+        {
+            var op = pending.Peek();
+            if (!op.ReachedHold)
+            {
+                op.Progress = 0.9f;
+                op.ReachedHold = true;
+                return;
+            }
+            if (!op.AllowSceneActivation) return;
+            pending.Dequeue();
+            Switch(op.SceneName);
+            op.Progress = 1f;
+            op.IsDone = true;
+            return;
+        }
+    }
+
+    /// <summary>Tears the current scene down and builds the named one now (tests and the program's first scene).</summary>
+    public void Switch(string name)
+    {
+        if (!builders.TryGetValue(name, out var build))
+        {
+            Log.Error($"Scene \"{name}\" does not exist; staying in \"{ActiveSceneName}\"");
+            return;
+        }
+        survivors.RemoveWhere(g => g.Destroyed);
+        foreach (var root in world.Roots.ToArray())
+            if (!survivors.Contains(root)) world.DestroyImmediate(root);
+        ActiveSceneName = name;
+        world.Build(() => build(world));
+        SceneLoaded?.Invoke(name);
+    }
+}

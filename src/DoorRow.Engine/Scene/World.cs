@@ -1,0 +1,253 @@
+namespace DoorRow.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, input, tweens, physics, routines and scenes.
+/// <see cref="Frame"/> is the only place that decides the order of a frame.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] static World? current;
+    /// <summary>The world that new objects join and that static shortcuts read.</summary>
+    public static World? Current => current;
+
+    readonly List<GameObject> roots = new();
+    readonly List<Component> components = new();
+    Component[] snapshot = Array.Empty<Component>();
+    bool snapshotDirty;
+    readonly List<EngineObject> destroyQueue = new();
+    readonly List<(EngineObject target, float at)> timedDestroys = new();
+    float physicsAccumulator;
+    int buildDepth;
+    readonly List<GameObject> builtRoots = new();
+
+    public World()
+    {
+        current = this;
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new Input.InputState();
+        Physics = new Physics.PhysicsWorld(this);
+        Tweens = new Tweens.TweenEngine(this);
+        Pointer = new Input.PointerEventSystem(this);
+    }
+
+    public Clock Clock { get; }
+    internal Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public Input.InputState Input { get; }
+    public Input.PointerEventSystem Pointer { get; }
+    public Physics.PhysicsWorld Physics { get; }
+    public Tweens.TweenEngine Tweens { get; }
+
+    /// <summary>Tests turn this on so that a failing component step fails the test instead of only logging.</summary>
+    public bool ThrowOnComponentError { get; set; }
+
+    /// <summary>Makes this world the one that new objects join.</summary>
+    public void MakeCurrent() => current = this;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, in order: scene switch; time; input; first-frame steps; physics steps; pointer events;
+    /// updates; tweens; routines; late updates; removals; drawing (the callback); end-of-frame routines.
+    /// </summary>
+    public void Frame(float realDelta, Action? render = null)
+    {
+        MakeCurrent();
+        Scenes.ProcessPendingSwitch();
+        Clock.Advance(realDelta);
+        Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+        RunPhysicsSteps();
+        Pointer.Dispatch();
+        ForEachLive(c => c.Update(), "Update");
+        Tweens.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Routines.ResumeUpdateWaits();
+        ForEachLive(c => c.LateUpdate(), "LateUpdate");
+        RunRemovals();
+        render?.Invoke();
+        Routines.ResumeEndOfFrame();
+    }
+
+    void RunPhysicsSteps()
+    {
+        physicsAccumulator += Clock.FrameDelta;
+        while (physicsAccumulator >= Clock.FixedStep - 1e-6f)
+        {
+            physicsAccumulator -= Clock.FixedStep;
+            Clock.DeltaTime = Clock.FixedStep;
+            ForEachLive(c => c.FixedUpdate(), "FixedUpdate");
+            Physics.Step(Clock.FixedStep);
+            Routines.ResumeAfterPhysicsStep();
+            Clock.DeltaTime = Clock.FrameDelta;
+        }
+    }
+
+    void ForEachLive(Action<Component> step, string name)
+    {
+        if (snapshotDirty)
+        {
+            components.RemoveAll(c => c.destroyed);
+            snapshot = components.ToArray();
+            snapshotDirty = false;
+        }
+        foreach (var c in snapshot)
+        {
+            if (!c.started || !c.IsActiveAndEnabled) continue;
+            Invoke(c, () => step(c), name);
+        }
+    }
+
+    internal void Invoke(Component c, Action step, string name)
+    {
+        try { step(); }
+        catch (Exception e) when (!ThrowOnComponentError)
+        {
+            Log.Error($"{c.Name}: {c.GetType().Name}.{name} failed: {e}");
+        }
+    }
+
+    // ---- objects -----------------------------------------------------------------------------
+
+    internal void Register(GameObject go)
+    {
+        roots.Add(go);
+        if (buildDepth > 0) builtRoots.Add(go);
+    }
+
+    internal void Unregister(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void UpdateRootMembership(GameObject go, bool isRoot)
+    {
+        if (isRoot) { if (!roots.Contains(go)) roots.Add(go); }
+        else roots.Remove(go);
+    }
+
+    internal void ComponentListChanged() => snapshotDirty = true;
+    internal void TrackComponent(Component c) { components.Add(c); snapshotDirty = true; }
+
+    /// <summary>False while a scene is being built: its objects come alive together when the build ends.</summary>
+    internal bool CanActivate => buildDepth == 0;
+
+    /// <summary>
+    /// Builds objects as a scene load does: nothing is created while <paramref name="build"/> runs; then every
+    /// active object gets its creation steps, lower <see cref="Component.CreationPriority"/> first.
+    /// </summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally { buildDepth--; }
+        if (buildDepth > 0) return;
+        var made = builtRoots.Where(g => !g.destroyed && g.Transform.Parent == null).ToList();
+        builtRoots.Clear();
+        ActivateBuilt(made);
+    }
+
+    void ActivateBuilt(List<GameObject> made)
+    {
+        // Flags first, so that creation steps see the whole scene active as in a load.
+        var order = new List<(GameObject go, Component c, int rank)>();
+        int rank = 0;
+        foreach (var root in made)
+            foreach (var t in root.Transform.SelfAndDescendants())
+            {
+                var go = t.GameObject;
+                go.activeInHierarchy = go.ComputeActiveInHierarchy();
+                if (!go.activeInHierarchy) continue;
+                foreach (var c in go.components) order.Add((go, c, rank++));
+            }
+        foreach (var (go, c, _) in order.OrderBy(e => e.c.CreationPriority).ThenBy(e => e.rank))
+        {
+            if (!go.activeInHierarchy || c.destroyed || c.awoken) continue;
+            c.awoken = true;
+            Invoke(c, c.Awake, "Awake");
+            if (!go.activeInHierarchy || c.destroyed || !c.Enabled) continue;
+            Invoke(c, c.OnEnable, "OnEnable");
+            Lifecycle.EnableAfterBuild(c);
+        }
+    }
+
+    public GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        foreach (var root in roots.ToArray())
+            foreach (var t in root.Transform.SelfAndDescendants())
+                if (t.GameObject.ActiveInHierarchy && !t.GameObject.markedForDestroy && match(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    public List<GameObject> FindObjects(Func<GameObject, bool> match)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in roots.ToArray())
+            foreach (var t in root.Transform.SelfAndDescendants())
+                if (t.GameObject.ActiveInHierarchy && !t.GameObject.markedForDestroy && match(t.GameObject)) list.Add(t.GameObject);
+        return list;
+    }
+
+    /// <summary>Every live component of this type on active objects, in scene order.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots.ToArray())
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots.ToArray())
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- destruction -------------------------------------------------------------------------
+
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.destroyed) return;
+        if (delay > 0f) { timedDestroys.Add((target, Clock.Time + delay)); return; }
+        if (target.markedForDestroy) return;
+        target.markedForDestroy = true;
+        if (target is GameObject go)
+            foreach (var t in go.Transform.SelfAndDescendants())
+            {
+                t.GameObject.markedForDestroy = true;
+                foreach (var c in t.GameObject.components) c.markedForDestroy = true;
+            }
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once, outside the frame's removal step (scene teardown, tests).</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        if (target is GameObject go) Lifecycle.DestroyObjectNow(go);
+        else if (target is Component c) Lifecycle.DestroyComponentNow(c);
+    }
+
+    void RunRemovals()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            var due = timedDestroys.Where(e => e.at <= Clock.Time).ToList();
+            timedDestroys.RemoveAll(e => e.at <= Clock.Time);
+            foreach (var (t, _) in due) Destroy(t);
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var t in batch) DestroyImmediate(t);
+        }
+    }
+}
