@@ -42,12 +42,12 @@ internal sealed class Lifecycle
             if (!c.awoken)
             {
                 c.awoken = true;
-                world.Invoke(c, c.Awake, "Awake");
+                world.Invoke(c, c.RunAwake, "Awake");
                 if (!go.activeInHierarchy) return;
             }
             if (c.Enabled && !c.destroyed)
             {
-                world.Invoke(c, c.OnEnable, "OnEnable");
+                world.Invoke(c, c.RunOnEnable, "OnEnable");
                 QueueStart(c);
             }
         }
@@ -59,7 +59,7 @@ internal sealed class Lifecycle
         foreach (var c in go.components.ToArray())
         {
             world.Routines.StopAllOf(c);
-            if (c.awoken && c.Enabled && !c.destroyed) world.Invoke(c, c.OnDisable, "OnDisable");
+            if (c.awoken && c.Enabled && !c.destroyed) world.Invoke(c, c.RunOnDisable, "OnDisable");
         }
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.activeInHierarchy) Deactivate(child.GameObject);
@@ -71,10 +71,10 @@ internal sealed class Lifecycle
         var go = c.GameObject;
         if (!go.activeInHierarchy) return;
         c.awoken = true;
-        world.Invoke(c, c.Awake, "Awake");
+        world.Invoke(c, c.RunAwake, "Awake");
         if (c.Enabled && go.activeInHierarchy && !c.destroyed)
         {
-            world.Invoke(c, c.OnEnable, "OnEnable");
+            world.Invoke(c, c.RunOnEnable, "OnEnable");
             QueueStart(c);
         }
     }
@@ -84,10 +84,10 @@ internal sealed class Lifecycle
         if (!c.awoken || !c.GameObject.activeInHierarchy || c.destroyed) return;
         if (c.Enabled)
         {
-            world.Invoke(c, c.OnEnable, "OnEnable");
+            world.Invoke(c, c.RunOnEnable, "OnEnable");
             QueueStart(c);
         }
-        else world.Invoke(c, c.OnDisable, "OnDisable");
+        else world.Invoke(c, c.RunOnDisable, "OnDisable");
     }
 
     public void EnableAfterBuild(Component c) => QueueStart(c);
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
             if (!c.IsActiveAndEnabled) { c.startQueued = false; continue; } // re-queued when it comes back
             c.startQueued = false;
             c.started = true;
-            world.Invoke(c, c.Start, "Start");
+            world.Invoke(c, c.RunStart, "Start");
         }
     }
 
@@ -125,7 +125,7 @@ internal sealed class Lifecycle
             foreach (var c in t.GameObject.components.ToArray())
             {
                 world.Routines.StopAllOf(c);
-                if (c.awoken && !c.destroyed) world.Invoke(c, c.OnDestroy, "OnDestroy");
+                if (c.awoken && !c.destroyed) world.Invoke(c, c.RunOnDestroy, "OnDestroy");
                 c.destroyed = true;
             }
         }
@@ -143,8 +143,8 @@ internal sealed class Lifecycle
     {
         if (c.destroyed) return;
         world.Routines.StopAllOf(c);
-        if (c.awoken && c.Enabled && c.GameObject.activeInHierarchy) world.Invoke(c, c.OnDisable, "OnDisable");
-        if (c.awoken) world.Invoke(c, c.OnDestroy, "OnDestroy");
+        if (c.awoken && c.Enabled && c.GameObject.activeInHierarchy) world.Invoke(c, c.RunOnDisable, "OnDisable");
+        if (c.awoken) world.Invoke(c, c.RunOnDestroy, "OnDestroy");
         c.destroyed = true;
         c.GameObject.RemoveComponent(c);
         world.ComponentListChanged();

@@ -77,7 +77,8 @@ public sealed class SceneManager
     /// <summary>Tears the current scene down and builds the named one now (tests and the program's first scene).</summary>
     public void Switch(string name)
     {
-        if (!builders.TryGetValue(name, out var build))
+        string? canonical = builders.Keys.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
+        if (canonical == null || !builders.TryGetValue(canonical, out var build))
         {
             Log.Error($"Scene \"{name}\" does not exist; staying in \"{ActiveSceneName}\"");
             return;
@@ -85,7 +86,7 @@ public sealed class SceneManager
         survivors.RemoveWhere(g => g.Destroyed);
         foreach (var root in world.Roots.ToArray())
             if (!survivors.Contains(root)) world.DestroyImmediate(root);
-        ActiveSceneName = name;
+        ActiveSceneName = canonical;
         world.Build(() => build(world));
         SceneLoaded?.Invoke(name);
     }

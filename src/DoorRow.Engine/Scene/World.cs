@@ -65,10 +65,10 @@ public sealed class World
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
         Pointer.Dispatch();
-        ForEachLive(c => c.Update(), "Update");
+        ForEachLive(c => c.RunUpdate(), "Update");
         Tweens.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Routines.ResumeUpdateWaits();
-        ForEachLive(c => c.LateUpdate(), "LateUpdate");
+        ForEachLive(c => c.RunLateUpdate(), "LateUpdate");
         RunRemovals();
         render?.Invoke();
         Routines.ResumeEndOfFrame();
@@ -81,7 +81,7 @@ public sealed class World
         {
             physicsAccumulator -= Clock.FixedStep;
             Clock.DeltaTime = Clock.FixedStep;
-            ForEachLive(c => c.FixedUpdate(), "FixedUpdate");
+            ForEachLive(c => c.RunFixedUpdate(), "FixedUpdate");
             Physics.Step(Clock.FixedStep);
             Routines.ResumeAfterPhysicsStep();
             Clock.DeltaTime = Clock.FrameDelta;
@@ -168,9 +168,9 @@ public sealed class World
         {
             if (!go.activeInHierarchy || c.destroyed || c.awoken) continue;
             c.awoken = true;
-            Invoke(c, c.Awake, "Awake");
+            Invoke(c, c.RunAwake, "Awake");
             if (!go.activeInHierarchy || c.destroyed || !c.Enabled) continue;
-            Invoke(c, c.OnEnable, "OnEnable");
+            Invoke(c, c.RunOnEnable, "OnEnable");
             Lifecycle.EnableAfterBuild(c);
         }
     }

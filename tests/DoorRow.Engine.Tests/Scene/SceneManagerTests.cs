@@ -1,0 +1,80 @@
+using DoorRow.Engine;
+
+namespace DoorRow.Engine.Tests.Scene;
+
+public class SceneManagerTests
+{
+    const float Dt = 1f / 60f;
+
+    static World WorldWithScenes(List<string> journal)
+    {
+        var world = new World { ThrowOnComponentError = true };
+        foreach (var name in new[] { "One", "Two" })
+            world.Scenes.Register(name, w =>
+            {
+                var p = new GameObject(name + "Root").AddComponent<Probe>();
+                p.Label = name; p.Journal = journal;
+            });
+        return world;
+    }
+
+    [Fact]
+    public void Loading_switches_at_the_start_of_the_next_frame_and_tears_the_old_scene_down_first()
+    {
+        var journal = new List<string>();
+        var world = WorldWithScenes(journal);
+        world.Scenes.Switch("One");
+        world.Frame(Dt);
+        journal.Clear();
+        world.Scenes.LoadScene("two"); // names match without regard to case
+        Assert.NotNull(GameObject.Find("OneRoot"));
+        world.Frame(Dt);
+        Assert.Null(GameObject.Find("OneRoot"));
+        Assert.Equal(new[] { "One.OnDisable", "One.OnDestroy", "Two.Awake", "Two.OnEnable", "Two.Start" }, journal.Take(5));
+        Assert.Equal("Two", world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Survivors_keep_running_across_loads()
+    {
+        var journal = new List<string>();
+        var world = WorldWithScenes(journal);
+        world.Scenes.Switch("One");
+        var keeper = new GameObject("keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        world.Scenes.Switch("Two");
+        Assert.True(keeper.IsAlive());
+        Assert.Same(keeper, GameObject.Find("keeper"));
+    }
+
+    [Fact]
+    public void Background_load_holds_at_point_nine_until_activation_is_allowed()
+    {
+        var journal = new List<string>();
+        var world = WorldWithScenes(journal);
+        world.Scenes.Switch("One");
+        var op = world.Scenes.LoadSceneAsync("Two");
+        for (int i = 0; i < 5; i++) world.Frame(Dt);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("One", world.Scenes.ActiveSceneName);
+        op.AllowSceneActivation = true;
+        world.Frame(Dt);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Two", world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_the_current_one_stays()
+    {
+        var journal = new List<string>();
+        var world = WorldWithScenes(journal);
+        world.Scenes.Switch("One");
+        using var log = Log.Capture();
+        world.Scenes.LoadScene("Nowhere");
+        world.Frame(Dt);
+        Assert.True(log.Contains(LogLevel.Error, "Nowhere"));
+        Assert.NotNull(GameObject.Find("OneRoot"));
+    }
+}
