@@ -72,6 +72,7 @@ public sealed class World
         RunRemovals();
         render?.Invoke();
         Routines.ResumeEndOfFrame();
+        Audio.AudioOutput.Backend.Update(Clock.UnscaledDeltaTime);
     }
 
     void RunPhysicsSteps()
