@@ -12,6 +12,9 @@ public static class AtomicFile
     /// <summary>Test hook: called with the temporary path after the bytes are written, before the rename.</summary>
     public static Action<string>? BeforeRenameFault { get; set; }
 
+    /// <summary>Test hook: called with the temporary path when half of the bytes are written (a full disk or a crash mid-write).</summary>
+    public static Action<string>? MidWriteFault { get; set; }
+
     static readonly UTF8Encoding utf8NoBom = new(false);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8NoBom.GetBytes(text));
@@ -26,7 +29,15 @@ public static class AtomicFile
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes, 0, bytes.Length);
+                if (MidWriteFault is { } fault)
+                {
+                    int half = bytes.Length / 2;
+                    fs.Write(bytes, 0, half);
+                    fs.Flush();
+                    fault(temp);
+                    fs.Write(bytes, half, bytes.Length - half);
+                }
+                else fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
             BeforeRenameFault?.Invoke(temp);

@@ -1,0 +1,101 @@
+using System.Globalization;
+using DoorRow.Engine;
+using DoorRow.Engine.Data;
+using static DoorRow.Game.SaveProcess;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// The save file on disk: read once, rewritten whole and atomically after every change.
+/// A file that cannot be read is moved aside, never overwritten, so a damaged save can still be recovered by hand.
+/// </summary>
+internal static class SaveFileStore
+{
+    /// <summary>The stored record fitted to the stage table, or null when the file was unreadable and has been moved aside.</summary>
+    public static SaveProcessData? Read(string path)
+    {
+        byte[]? bytes = null;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            var record = SaveRecordJson.Parse(bytes);
+            foreach (var fix in SaveRecordFit.FitToStageTable(record))
+                Log.Warning($"{Path.GetFileName(path)}: {fix}");
+            return record;
+        }
+        // Anything in the file may be wrong; whatever fails, the player keeps the file and gets a playable game.
+        catch (Exception e)
+        {
+            string? aside = KeepAside(path, bytes);
+            Log.Error(aside != null
+                ? $"The save file {path} could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and play starts from a fresh record."
+                : $"The save file {path} could not be read ({e.Message}) nor kept aside; play starts from a fresh record.");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the whole record; false (with an error) when the disk refused, the previous file then stays as it was.</summary>
+    public static bool Write(string path, SaveProcessData record)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, SaveRecordJson.SerializeToUtf8Bytes(record));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file {path} could not be written ({e.Message}); the change is kept in memory and goes to disk with the next save.");
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the save file; false (with an error) when it could not be removed.</summary>
+    public static bool Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file {path} could not be deleted ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Name for an unreadable save file: savedata.json.broken-&lt;UTC time&gt;, with a counter if taken.</summary>
+    public static string BrokenPath(string path, DateTime utcNow)
+    {
+        string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string candidate = $"{path}.broken-{stamp}";
+        for (int n = 1; File.Exists(candidate); n++) candidate = $"{path}.broken-{stamp}-{n}";
+        return candidate;
+    }
+
+    static string? KeepAside(string path, byte[]? bytes)
+    {
+        string aside = BrokenPath(path, DateTime.UtcNow);
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A locked file may still be copied from what was read.
+            if (bytes == null) return null;
+            try
+            {
+                AtomicFile.WriteAllBytes(aside, bytes);
+                File.Delete(path);
+                return aside;
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Keeping the unreadable save file aside failed ({e.Message}; {e2.Message}).");
+                return null;
+            }
+        }
+    }
+}

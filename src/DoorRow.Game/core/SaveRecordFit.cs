@@ -1,0 +1,75 @@
+using static DoorRow.Game.SaveProcess;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// Brings a stored or taken-over record to the shape of the stage table, so later indexing cannot fail:
+/// short lists are padded with fresh values, long ones cut. Returns one line per change for the log.
+/// </summary>
+public static class SaveRecordFit
+{
+    public static List<string> FitToStageTable(SaveProcessData record)
+    {
+        var fixes = new List<string>();
+        int stages = GameData.stagesActionValues.Length;
+
+        record.stageClassList = Fit(record.stageClassList, stages, i => new StageDataClass(GameData.stagesActionValues[i]), "stageClassList", fixes);
+        for (int stage = 0; stage < stages; stage++)
+        {
+            if (record.stageClassList[stage] == null)
+            {
+                record.stageClassList[stage] = new StageDataClass(GameData.stagesActionValues[stage]);
+                fixes.Add($"stageClassList[{stage}] was null, replaced by a fresh stage");
+                continue;
+            }
+            FitStage(record.stageClassList[stage], stage, fixes);
+        }
+
+        record.stageActiveDataList = Fit(record.stageActiveDataList, stages, SaveProcessData.FreshDoorActive, "stageActiveDataList", fixes);
+        record.stagePlayingList = Fit(record.stagePlayingList, stages, _ => false, "stagePlayingList", fixes);
+        record.secretDataClassList = Fit(record.secretDataClassList, stages, _ => new SecretDataClass(), "secretDataClassList", fixes);
+        for (int stage = 0; stage < stages; stage++)
+        {
+            var secret = record.secretDataClassList[stage];
+            if (secret == null)
+            {
+                record.secretDataClassList[stage] = new SecretDataClass();
+                fixes.Add($"secretDataClassList[{stage}] was null, replaced by fresh flags");
+                continue;
+            }
+            secret.secretGetBool = Fit(secret.secretGetBool, SecretDataClass.SecretCount, _ => false, $"secretDataClassList[{stage}].secretGetBool", fixes);
+        }
+
+        // The title screen shows this door first; a number outside the table would make it index past the doors.
+        if (record.continueStageNo < 0 || record.continueStageNo >= stages)
+        {
+            fixes.Add($"continueStageNo {record.continueStageNo} is not a stage, set to 0");
+            record.continueStageNo = 0;
+        }
+        return fixes;
+    }
+
+    static void FitStage(StageDataClass stageData, int stage, List<string> fixes)
+    {
+        int actions = GameData.stagesActionValues[stage];
+        string at = $"stageClassList[{stage}].";
+        stageData.actionNos = Fit(stageData.actionNos, actions, _ => GameData.sleepNo, at + "actionNos", fixes);
+        stageData.customNos1 = Fit(stageData.customNos1, actions, _ => StageDataClass.NoCustomNo, at + "customNos1", fixes);
+        stageData.customNos2 = Fit(stageData.customNos2, actions, _ => StageDataClass.NoCustomNo, at + "customNos2", fixes);
+        stageData.itemBoxNos = Fit(stageData.itemBoxNos, StageDataClass.ItemBoxCount, _ => StageDataClass.EmptyItemBox, at + "itemBoxNos", fixes);
+    }
+
+    static List<T> Fit<T>(List<T>? list, int size, Func<int, T> fresh, string name, List<string> fixes)
+    {
+        if (list == null)
+        {
+            fixes.Add($"{name} was missing, filled with {size} fresh entries");
+            return Enumerable.Range(0, size).Select(fresh).ToList();
+        }
+        if (list.Count == size) return list;
+        fixes.Add($"{name} had {list.Count} entries, {(list.Count < size ? "padded" : "cut")} to {size}");
+        if (list.Count > size) list.RemoveRange(size, list.Count - size);
+        else for (int i = list.Count; i < size; i++) list.Add(fresh(i));
+        return list;
+    }
+}
