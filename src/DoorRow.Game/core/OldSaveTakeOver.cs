@@ -8,7 +8,7 @@ namespace DoorRow.Game;
 /// One-time take-over of the earlier version's progress, looked for only while no save file exists.
 /// The old file is deleted only after the new save file is safely on disk, and never when it could not be read.
 /// </summary>
-internal static class OldSaveTakeOver
+public static class OldSaveTakeOver
 {
     public const string RecordKey = "saveProcessData";
 

@@ -9,7 +9,7 @@ namespace DoorRow.Game;
 /// The save file on disk: read once, rewritten whole and atomically after every change.
 /// A file that cannot be read is moved aside, never overwritten, so a damaged save can still be recovered by hand.
 /// </summary>
-internal static class SaveFileStore
+public static class SaveFileStore
 {
     /// <summary>The stored record fitted to the stage table, or null when the file was unreadable and has been moved aside.</summary>
     public static SaveProcessData? Read(string path)
