@@ -1,0 +1,50 @@
+namespace DoorRow.Engine.UI;
+
+/// <summary>
+/// Settings for a whole branch of UI: its alpha multiplies the colours of every graphic below it when drawn;
+/// with <see cref="BlocksRaycasts"/> off the branch lets the pointer through; with <see cref="Interactable"/> off
+/// its buttons and sliders do not react. Groups above one another combine, unless one ignores its parents.
+/// Only enabled groups on active objects count.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    float alpha = 1f;
+
+    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+    public bool IgnoreParentGroups { get; set; }
+}
+
+/// <summary>The combined effect of the canvas groups over one object.</summary>
+internal readonly record struct GroupState(float Alpha, bool BlocksRaycasts, bool Interactable)
+{
+    public static readonly GroupState None = new(1f, true, true);
+
+    /// <summary>Adds the groups on one object, going down the hierarchy.</summary>
+    public GroupState Enter(GameObject go)
+    {
+        var state = this;
+        foreach (var g in go.GetComponents<CanvasGroup>())
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            if (g.IgnoreParentGroups) state = None;
+            state = new GroupState(state.Alpha * g.Alpha, state.BlocksRaycasts && g.BlocksRaycasts, state.Interactable && g.Interactable);
+        }
+        return state;
+    }
+
+    /// <summary>The groups on this transform and all above it.</summary>
+    public static GroupState Of(Transform? t)
+    {
+        var chain = new List<GameObject>();
+        for (; t != null; t = t.Parent)
+        {
+            chain.Add(t.GameObject);
+            if (t.GameObject.GetComponents<CanvasGroup>().Any(g => g.IsActiveAndEnabled && g.IgnoreParentGroups)) break;
+        }
+        var state = None;
+        for (int i = chain.Count - 1; i >= 0; i--) state = state.Enter(chain[i]);
+        return state;
+    }
+}
