@@ -25,9 +25,9 @@ internal readonly record struct GroupState(float Alpha, bool BlocksRaycasts, boo
     public GroupState Enter(GameObject go)
     {
         var state = this;
-        foreach (var g in go.GetComponents<CanvasGroup>())
+        foreach (var c in go.Components)
         {
-            if (!g.IsActiveAndEnabled) continue;
+            if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
             if (g.IgnoreParentGroups) state = None;
             state = new GroupState(state.Alpha * g.Alpha, state.BlocksRaycasts && g.BlocksRaycasts, state.Interactable && g.Interactable);
         }
@@ -41,7 +41,7 @@ internal readonly record struct GroupState(float Alpha, bool BlocksRaycasts, boo
         for (; t != null; t = t.Parent)
         {
             chain.Add(t.GameObject);
-            if (t.GameObject.GetComponents<CanvasGroup>().Any(g => g.IsActiveAndEnabled && g.IgnoreParentGroups)) break;
+            if (t.GameObject.Components.Any(c => c is CanvasGroup { IgnoreParentGroups: true } g && g.IsActiveAndEnabled)) break;
         }
         var state = None;
         for (int i = chain.Count - 1; i >= 0; i--) state = state.Enter(chain[i]);

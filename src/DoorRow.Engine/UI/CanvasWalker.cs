@@ -26,8 +26,8 @@ internal static class CanvasWalker
         groups = groups.Enter(go);
         var element = go.GetComponent<UIElement>();
         var frame = element != null ? parent.Child(element) : parent;
-        foreach (var g in go.GetComponents<Graphic>())
-            if (g.IsActiveAndEnabled) into.Add(new GraphicVisit(g, frame, groups));
+        foreach (var c in go.Components)
+            if (c is Graphic g && g.IsActiveAndEnabled) into.Add(new GraphicVisit(g, frame, groups));
         foreach (var child in t.Children) Visit(child, frame, groups, isRoot: false, into);
     }
 }
