@@ -4,8 +4,10 @@ using static DoorRow.Engine.Tests.UI.UITestKit;
 
 namespace DoorRow.Engine.Tests.UI;
 
-public class CanvasTests
+public class CanvasTests : IDisposable
 {
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     [Theory]
     [InlineData(540, 960, 0.5f)]
     [InlineData(1080, 1920, 1f)]

@@ -4,8 +4,10 @@ using static DoorRow.Engine.Tests.UI.UITestKit;
 
 namespace DoorRow.Engine.Tests.UI;
 
-public class GraphicRaycasterTests
+public class GraphicRaycasterTests : IDisposable
 {
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     readonly World world = NewWorld(1080, 1920);
     static readonly Vector2 Middle = new(540, 960);
 

@@ -6,8 +6,10 @@ using static DoorRow.Engine.Tests.UI.UITestKit;
 namespace DoorRow.Engine.Tests.UI;
 
 /// <summary>A 400 x 400 slider in the middle of a 1080 x 1920 screen (one pixel per unit): x and y from 340 to 740 and 760 to 1160.</summary>
-public class SliderTests
+public class SliderTests : IDisposable
 {
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     readonly World world = NewWorld(1080, 1920);
     readonly PointerDriver driver;
     readonly Slider slider;

@@ -4,8 +4,10 @@ using static DoorRow.Engine.Tests.UI.UITestKit;
 
 namespace DoorRow.Engine.Tests.UI;
 
-public class UIDrawListTests
+public class UIDrawListTests : IDisposable
 {
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     readonly World world = NewWorld(1080, 1920);
 
     static Image Square(string name, Component parent) => Placed<Image>(name, parent, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));

@@ -5,8 +5,10 @@ using static DoorRow.Engine.Tests.UI.UITestKit;
 namespace DoorRow.Engine.Tests.UI;
 
 /// <summary>On a 1080 x 1920 screen, one canvas unit is one pixel.</summary>
-public class UIElementTests
+public class UIElementTests : IDisposable
 {
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     readonly Canvas canvas;
 
     public UIElementTests()
