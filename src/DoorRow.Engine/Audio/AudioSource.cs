@@ -121,9 +121,10 @@ public sealed class AudioSource : Component
         mainLastTime = t;
     }
 
+    // Active and enabled is enough: a source may be played by another component's creation step before its own ran.
     bool CanPlay()
     {
-        if (IsAlive() && IsActiveAndEnabled) return true;
+        if (IsAlive() && Enabled && !MarkedForDestroy && GameObject.ActiveInHierarchy) return true;
         if (!warnedInactive && IsAlive())
         {
             warnedInactive = true;

@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using DoorRow.Engine.Audio;
+
+namespace DoorRow.Stages.Sound;
+
+/// <summary>
+/// Plays a score into a buffer exactly one loop long. Tails that run past the end are wrapped onto the start and the
+/// reverb runs round the loop twice, so the last sample leads into the first as any two neighbours do.
+/// </summary>
+static class MusicRenderer
+{
+    public const int SampleRate = 32000;
+    const float Peak = 0.6f;
+
+    public static AudioClip Render(string name, MusicStyle style)
+    {
+        var score = Composer.Compose(style);
+        int length = Buffers.Samples(style.LengthSeconds, SampleRate);
+        var loop = new float[length];
+        double samplesPerBeat = style.SecondsPerBeat * SampleRate;
+
+        // One bare tone per instrument and pitch, long enough for its longest note; every note is shaped from it.
+        var longest = new Dictionary<(Instrument, int), int>();
+        foreach (var n in score)
+        {
+            var key = (n.Instrument, n.Midi);
+            int needed = n.Instrument.NoteLength(Gate(n, samplesPerBeat), SampleRate);
+            longest[key] = Math.Max(longest.GetValueOrDefault(key), needed);
+        }
+        var tones = longest.ToDictionary(kv => kv.Key, kv => kv.Key.Item1.Tone(kv.Key.Item2, kv.Value, SampleRate));
+        foreach (var n in score)
+            n.Instrument.AddNote(loop, tones[(n.Instrument, n.Midi)], (int)Math.Round(n.Beat * samplesPerBeat),
+                Gate(n, samplesPerBeat), n.Gain, SampleRate);
+
+        var wet = LoopReverb.Apply(loop, SampleRate);
+        for (int i = 0; i < length; i++) loop[i] = loop[i] * (1f - style.ReverbMix) + wet[i] * style.ReverbMix;
+        Buffers.Normalize(loop, Peak);
+        return new AudioClip(name, loop, SampleRate);
+    }
+
+    static int Gate(ScoreNote n, double samplesPerBeat) => (int)Math.Round(n.Beats * samplesPerBeat);
+}
+
+/// <summary>A small room (parallel combs into all-passes) applied to a loop as if it had always been playing.</summary>
+static class LoopReverb
+{
+    static readonly double[] CombMs = { 29.7, 37.1, 41.1, 43.7 };
+    static readonly double[] AllPassMs = { 5.0, 1.7 };
+    const double DecaySeconds = 1.8;
+    /// <summary>Running the end of the loop first fills the room as a loop that had been playing would (-65 dB left).</summary>
+    const double WarmUpSeconds = 4.0;
+    const float AllPassGain = 0.7f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Apply(float[] loop, int rate)
+    {
+        int n = loop.Length;
+        var wet = new float[n];
+        var c0 = new DelayLine(CombMs[0], rate, true); var c1 = new DelayLine(CombMs[1], rate, true);
+        var c2 = new DelayLine(CombMs[2], rate, true); var c3 = new DelayLine(CombMs[3], rate, true);
+        var a0 = new DelayLine(AllPassMs[0], rate, false); var a1 = new DelayLine(AllPassMs[1], rate, false);
+
+        int warm = Math.Min(n, Buffers.Samples(WarmUpSeconds, rate));
+        for (int j = -warm; j < n; j++)
+        {
+            int i = j < 0 ? j + n : j;
+            float x = loop[i] * 0.25f;
+            float sum = c0.Comb(x) + c1.Comb(x) + c2.Comb(x) + c3.Comb(x);
+            sum = a1.AllPass(a0.AllPass(sum));
+            if (j >= 0) wet[i] = sum;
+        }
+        return wet;
+    }
+
+    /// <summary>A circular delay used either as a feedback comb or as an all-pass.</summary>
+    struct DelayLine
+    {
+        readonly float[] line;
+        readonly float gain;
+        int at;
+
+        public DelayLine(double ms, int rate, bool comb)
+        {
+            line = new float[Math.Max(1, Buffers.Samples(ms / 1000, rate))];
+            gain = comb ? (float)Math.Pow(10, -3 * (ms / 1000) / DecaySeconds) : AllPassGain;
+            at = 0;
+        }
+
+        public float Comb(float x)
+        {
+            float y = line[at];
+            line[at] = x + y * gain;
+            if (++at == line.Length) at = 0;
+            return y;
+        }
+
+        public float AllPass(float x)
+        {
+            float d = line[at];
+            float v = x + d * gain;
+            line[at] = v;
+            if (++at == line.Length) at = 0;
+            return d - v * gain;
+        }
+    }
+}
