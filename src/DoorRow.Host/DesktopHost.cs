@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using DoorRow.Engine;
+using DoorRow.Engine.Audio;
+using Raylib_cs;
+
+namespace DoorRow.Host;
+
+/// <summary>
+/// The desktop window: a resizable portrait window at 60 frames per second without vertical sync, the 3D scene
+/// and the canvases of the world drawn each frame, the mouse and keys fed in as touches and keys, and sound
+/// through Raylib when a device opens.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int TargetFps = 60;
+
+    readonly HostOptions options;
+    readonly WindowInput input = new();
+    SceneRenderer? scene;
+    UiRenderer? ui;
+    TextFont? font;
+    bool drewThisFrame;
+
+    public DesktopHost(HostOptions options) => this.options = options;
+
+    /// <summary>Opens the window and runs frames until it is closed or the frame count is reached. 0 when all went well.</summary>
+    public int Run(World world)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No vertical sync: the frame rate is held by the target below.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
+            return 1;
+        }
+        try
+        {
+            // Escape is the game's back key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps);
+            Raylib.SetWindowMinSize(180, 320);
+            if (RaylibAudioBackend.TryOpen() is { } audio) AudioOutput.SetBackend(audio);
+
+            scene = new SceneRenderer();
+            font = new TextFont(options.FontPath);
+            ui = new UiRenderer(font, scene.Texture);
+            Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
+            return Loop(world);
+        }
+        finally
+        {
+            AudioOutput.SetBackend(new SilentAudioBackend());
+            scene?.Dispose();
+            font?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Loop(World world)
+    {
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            input.Feed(world);
+            bool last = options.Frames is { } n && frame + 1 >= n;
+            drewThisFrame = false;
+            world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
+            // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.
+            if (!drewThisFrame)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            frame++;
+            if (last) break;
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second).");
+        return 0;
+    }
+
+    void Render(World world, bool last)
+    {
+        drewThisFrame = true;
+        Raylib.BeginDrawing();
+        scene!.Draw(world);
+        float windowPerPixel = (float)Raylib.GetScreenWidth() / Math.Max(Raylib.GetRenderWidth(), 1);
+        ui!.Draw(world, windowPerPixel);
+        if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+        scene.EndFrame();
+    }
+
+    /// <summary>Reads the finished frame back before it is shown (after the swap it is gone).</summary>
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, full)) Log.Info($"Screenshot saved to {full} ({image.Width} x {image.Height}).");
+            else Log.Error($"The screenshot could not be written to {full}.");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

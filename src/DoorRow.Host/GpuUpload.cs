@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = DoorRow.Engine.Mesh;
+using EngineTexture = DoorRow.Engine.Texture2D;
+
+namespace DoorRow.Host;
+
+/// <summary>
+/// Copies engine meshes and textures to the GPU. Raylib is right-handed, so meshes arrive with z mirrored
+/// (x, y, z) → (x, y, −z); the mirror keeps the picture but flips the winding, so each triangle is turned round
+/// to stay front-facing. Texture rows run top-down in both, and uv v = 0 is the bottom of an engine texture.
+/// </summary>
+static unsafe class GpuUpload
+{
+    public static Mesh UploadMesh(EngineMesh source)
+    {
+        var mesh = new Mesh();
+        var v = source.Vertices;
+        var n = source.Normals;
+        var uv = source.Uvs;
+        var idx = source.Indices;
+        int triangles = idx.Length / 3;
+        // 16-bit indices reach 65535 vertices; larger meshes are drawn unindexed.
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : triangles * 3;
+
+        mesh.VertexCount = count;
+        mesh.TriangleCount = triangles;
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+
+        void Put(int at, int from)
+        {
+            mesh.Vertices[at * 3] = v[from].X;
+            mesh.Vertices[at * 3 + 1] = v[from].Y;
+            mesh.Vertices[at * 3 + 2] = -v[from].Z;
+            mesh.Normals[at * 3] = n[from].X;
+            mesh.Normals[at * 3 + 1] = n[from].Y;
+            mesh.Normals[at * 3 + 2] = -n[from].Z;
+            mesh.TexCoords[at * 2] = uv[from].X;
+            mesh.TexCoords[at * 2 + 1] = 1f - uv[from].Y;
+        }
+
+        if (indexed)
+        {
+            for (int i = 0; i < v.Length; i++) Put(i, i);
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
+            for (int t = 0; t < triangles; t++)
+            {
+                mesh.Indices[t * 3] = (ushort)idx[t * 3];
+                mesh.Indices[t * 3 + 1] = (ushort)idx[t * 3 + 2];
+                mesh.Indices[t * 3 + 2] = (ushort)idx[t * 3 + 1];
+            }
+        }
+        else
+        {
+            for (int t = 0; t < triangles; t++)
+            {
+                Put(t * 3, idx[t * 3]);
+                Put(t * 3 + 1, idx[t * 3 + 2]);
+                Put(t * 3 + 2, idx[t * 3 + 1]);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public static Texture2D UploadTexture(EngineTexture source)
+    {
+        fixed (byte* pixels = source.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    /// <summary>The 1 x 1 white texture Raylib keeps, for untextured surfaces.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>System.Numerics matrices act on row vectors; Raylib's on column vectors.</summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using DoorRow.Engine;
+using Raylib_cs;
+using EngineMaterial = DoorRow.Engine.Material;
+using EngineMesh = DoorRow.Engine.Mesh;
+using EngineTexture = DoorRow.Engine.Texture2D;
+
+namespace DoorRow.Host;
+
+/// <summary>
+/// Draws the 3D scene of a world from its main camera: every active mesh renderer with its mesh and shared
+/// material, lit by the active lights, opaque first, then see-through surfaces from far to near.
+///
+/// The scene is left-handed; Raylib is right-handed. Everything crosses over with z mirrored: points
+/// (x, y, z) → (x, y, −z) and matrices M → S·M·S with S = diag(1, 1, −1). The camera's own projection maps
+/// onto the usual right-handed one, so the picture is the one the engine's camera maths describe.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    readonly LitShader shader;
+    readonly Raylib_cs.Material material;
+    readonly GpuCache<EngineMesh, Raylib_cs.Mesh> meshes;
+    readonly GpuCache<EngineTexture, Raylib_cs.Texture2D> textures;
+    readonly SceneLights lights = new();
+    readonly List<DrawCall> opaque = new();
+    readonly List<DrawCall> transparent = new();
+    bool warnedLightLimit;
+
+    readonly record struct DrawCall(EngineMesh Mesh, EngineMaterial Material, Matrix4x4 World, float Depth);
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsLit) material.Shader = shader.Shader;
+        meshes = new GpuCache<EngineMesh, Raylib_cs.Mesh>(GpuUpload.UploadMesh, m => Raylib.UnloadMesh(m));
+        textures = new GpuCache<EngineTexture, Raylib_cs.Texture2D>(GpuUpload.UploadTexture, Raylib.UnloadTexture);
+    }
+
+    public bool IsLit => shader.IsLit;
+
+    /// <summary>Textures are shared with the UI so that a picture used in both is uploaded once.</summary>
+    public Raylib_cs.Texture2D Texture(EngineTexture texture) => textures.Get(texture, texture.Version);
+
+    public void Draw(World world)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        Collect(world, camera.Transform.Position);
+        if (opaque.Count == 0 && transparent.Count == 0) return;
+
+        Begin3D(camera);
+        shader.SetLights(lights, MirrorPoint(camera.Transform.Position));
+        foreach (var call in opaque) DrawOne(call);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var call in transparent) DrawOne(call);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    public void EndFrame()
+    {
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    void Collect(World world, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        lights.Clear();
+        foreach (var root in world.Roots)
+            Walk(root.Transform, Matrix4x4.Identity, eye);
+        int skipped = lights.Finish();
+        if (skipped > 0 && !warnedLightLimit)
+        {
+            warnedLightLimit = true;
+            Log.Warning($"{skipped} lights over the renderer's limit ({LitShader.MaxDirectional} directional, {LitShader.MaxPoint} point) are ignored.");
+        }
+    }
+
+    void Walk(Engine.Transform t, Matrix4x4 parent, Vector3 eye)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var worldMatrix = local * parent;
+
+        foreach (var c in go.Components)
+        {
+            if (c is MeshRenderer renderer && renderer.IsActiveAndEnabled && renderer.SharedMaterial is { } mat
+                && go.GetComponent<MeshFilter>()?.Mesh is { } mesh && mesh.Indices.Length > 0)
+            {
+                var call = new DrawCall(mesh, mat, worldMatrix, Vector3.Distance(eye, worldMatrix.Translation));
+                (mat.Color.A < 0.999f ? transparent : opaque).Add(call);
+            }
+            else if (c is Light light && light.IsActiveAndEnabled) lights.Add(light);
+        }
+        foreach (var child in t.Children) Walk(child, worldMatrix, eye);
+    }
+
+    void Begin3D(Camera camera)
+    {
+        float near = Math.Max(camera.NearClip, 1e-4f);
+        float far = Math.Max(camera.FarClip, near * 2f);
+        float f = 1f / MathF.Tan(camera.FieldOfView * EulerMath.Deg2Rad * 0.5f);
+        float aspect = Screen.Aspect;
+        // Right-handed perspective looking down −z, already in Raylib's (column-vector) layout.
+        var projection = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), 2f * far * near / (near - far),
+            0, 0, -1, 0);
+        var view = GpuUpload.ToRaylib(Mirror * camera.ViewMatrix * Mirror);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    unsafe void DrawOne(DrawCall call)
+    {
+        var mat = call.Material;
+        var gpuMesh = meshes.Get(call.Mesh);
+        var texture = mat.Texture is { } tex ? textures.Get(tex, tex.Version) : GpuUpload.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        var colour = mat.Color;
+        if (!shader.IsLit && !mat.Unlit)
+        {
+            // Without the lighting shader, glow still brightens the flat colour a little.
+            colour = new Engine.Color(Math.Min(colour.R + mat.Emission.R, 1), Math.Min(colour.G + mat.Emission.G, 1), Math.Min(colour.B + mat.Emission.B, 1), colour.A);
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(colour);
+        shader.SetSurface(mat.Emission, mat.Unlit);
+        Raylib.DrawMesh(gpuMesh, material, GpuUpload.ToRaylib(Mirror * call.World * Mirror));
+    }
+
+    static Vector3 MirrorPoint(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public unsafe void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        // The material's shader is ours; its texture slot holds cached textures, unloaded above.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuUpload.White;
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,61 @@
+using DoorRow;
+using DoorRow.Engine;
+using DoorRow.Engine.Data;
+using DoorRow.Host;
+using DoorRow.Stages;
+
+var options = ProgramOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"DoorRow: {error}");
+    Console.Error.WriteLine(ProgramOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(ProgramOptions.Usage);
+    return 0;
+}
+
+if (options.DataDirectory != null) AppPaths.SetDataDirectory(options.DataDirectory);
+string dataDir;
+try
+{
+    dataDir = AppPaths.PersistentDataPath;
+    Log.OpenFile(Path.Combine(dataDir, "doorrow.log"));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"DoorRow: the data directory cannot be used: {e.Message}");
+    return 1;
+}
+
+try
+{
+    Log.Info($"DoorRow starting; data in {dataDir}.");
+    if (options.Language is { } lang) SystemLanguageInfo.Override = lang;
+    Prefs.Configure(Path.Combine(dataDir, Prefs.FileName));
+
+    var world = new World();
+    StagesContent.Register(world);
+    if (options.Stage != null) Log.Info("--stage is not available yet; opening the demo scene.");
+    if (options.Autoplay) Log.Info("--autoplay is not available yet; nothing plays by itself.");
+    world.Scenes.Switch(StagesContent.FirstScene);
+
+    if (options.Headless)
+    {
+        if (options.ScreenshotPath != null) Log.Warning("--screenshot needs the window; no screenshot in a headless run.");
+        HeadlessHost.Run(world, options.Frames ?? ProgramOptions.DefaultHeadlessFrames);
+        return 0;
+    }
+    return new DesktopHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
+}
+catch (Exception e)
+{
+    Log.Error($"DoorRow stopped on an unexpected error: {e}");
+    return 1;
+}
+finally
+{
+    Log.CloseFile();
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using DoorRow.Engine.Data;
+
+namespace DoorRow;
+
+/// <summary>The command line: all options are optional; anything unknown or malformed is an error.</summary>
+public sealed record ProgramOptions
+{
+    public string? DataDirectory { get; init; }
+    public SystemLanguage? Language { get; init; }
+    public int? Stage { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Autoplay { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Frames a headless run makes when no count is given: ten seconds of game time.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public const string Usage = """
+        Usage: DoorRow [options]
+          --data-dir DIR      keep the save file, preferences and log in DIR
+                              (default: $XDG_DATA_HOME/DoorRow, else ~/.local/share/DoorRow)
+          --lang ja|en        the system language the game sees
+          --stage N           open stage N (1-4) directly
+          --headless          run without a window, at a fixed 1/60 s per frame
+          --frames N          stop after N frames (headless default: 600)
+          --screenshot FILE   save the last frame as a PNG (needs the window)
+          --autoplay          play the open stage by its walkthrough
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new ProgramOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a directory"; return null; }
+                    o = o with { DataDirectory = dir };
+                    break;
+                case "--lang":
+                    var code = Value();
+                    var lang = code == null ? null : SystemLanguageInfo.Parse(code);
+                    if (lang == null) { error = "--lang needs ja or en"; return null; }
+                    o = o with { Language = lang };
+                    break;
+                case "--stage":
+                    if (!TryPositive(Value(), out int stage) || stage > 4) { error = "--stage needs a number from 1 to 4"; return null; }
+                    o = o with { Stage = stage };
+                    break;
+                case "--frames":
+                    if (!TryPositive(Value(), out int frames)) { error = "--frames needs a positive number"; return null; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
+                    o = o with { ScreenshotPath = file };
+                    break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                default:
+                    error = $"unknown option {arg}";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    static bool TryPositive(string? text, out int value)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}
