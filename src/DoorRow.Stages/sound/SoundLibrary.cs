@@ -13,6 +13,9 @@ public sealed class GeneratedSounds
     public IEnumerable<AudioClip> All => Effects.Concat(StageMusic).Append(TitleMusic);
 }
 
+/// <summary>What sets a piece apart: its tempo, key, metre and the instruments of its tune and its chords.</summary>
+public sealed record MusicCharacter(string Title, double Bpm, int KeyMidi, int BeatsPerBar, string Lead, string Pad, double Seconds);
+
 /// <summary>
 /// Makes the clips, once per process. The recipes are independent, so they run side by side on the thread pool;
 /// <see cref="Start"/> lets the program begin while it opens its window.
@@ -47,22 +50,27 @@ public static class SoundLibrary
 
     public static int EffectCount => effectRecipes.Length;
 
+    /// <summary>The stage pieces in stage order, then the title's.</summary>
+    public static IReadOnlyList<MusicCharacter> Pieces { get; } = MusicStyles.Stages.Append(MusicStyles.Title)
+        .Select(s => new MusicCharacter(s.Title, s.Bpm, s.KeyMidi, s.BeatsPerBar, s.Lead.Name, s.Pad.Name, s.LengthSeconds))
+        .ToArray();
+
     /// <summary>Begins making the clips in the background (no-op once begun).</summary>
     public static Task<GeneratedSounds> Start()
     {
-        lock (gate) return pending ??= Task.Run(Generate);
+        lock (gate) return pending ??= Task.Run(() => Generate());
     }
 
     /// <summary>The clips, waiting for them if they are still being made.</summary>
     public static GeneratedSounds Clips => Start().GetAwaiter().GetResult();
 
-    /// <summary>Makes every clip now, side by side (what start-up does, and what the benchmark measures).</summary>
-    public static GeneratedSounds Generate()
+    /// <summary>Makes every clip now, side by side on up to <paramref name="threads"/> threads (-1: as many as there are cores).</summary>
+    public static GeneratedSounds Generate(int threads = -1)
     {
         var styles = MusicStyles.Stages.Append(MusicStyles.Title).ToArray();
         var clips = new AudioClip[effectRecipes.Length + styles.Length];
         // Longest first, so the music does not wait behind the short effects.
-        Parallel.For(0, clips.Length, k =>
+        Parallel.For(0, clips.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
         {
             if (k < styles.Length) clips[effectRecipes.Length + k] = MusicRenderer.Render(MusicName(k, styles.Length), styles[k]);
             else

@@ -32,8 +32,7 @@ static class MusicRenderer
             n.Instrument.AddNote(loop, tones[(n.Instrument, n.Midi)], (int)Math.Round(n.Beat * samplesPerBeat),
                 Gate(n, samplesPerBeat), n.Gain, SampleRate);
 
-        var wet = LoopReverb.Apply(loop, SampleRate);
-        for (int i = 0; i < length; i++) loop[i] = loop[i] * (1f - style.ReverbMix) + wet[i] * style.ReverbMix;
+        LoopReverb.Apply(loop, SampleRate, style.ReverbMix);
         Buffers.Normalize(loop, Peak);
         return new AudioClip(name, loop, SampleRate);
     }
@@ -52,10 +51,10 @@ static class LoopReverb
     const float AllPassGain = 0.7f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Apply(float[] loop, int rate)
+    /// <summary>Mixes the room into the loop in place (each sample is read as input before it is overwritten).</summary>
+    public static void Apply(float[] loop, int rate, float mix)
     {
         int n = loop.Length;
-        var wet = new float[n];
         var c0 = new DelayLine(CombMs[0], rate, true); var c1 = new DelayLine(CombMs[1], rate, true);
         var c2 = new DelayLine(CombMs[2], rate, true); var c3 = new DelayLine(CombMs[3], rate, true);
         var a0 = new DelayLine(AllPassMs[0], rate, false); var a1 = new DelayLine(AllPassMs[1], rate, false);
@@ -67,9 +66,8 @@ static class LoopReverb
             float x = loop[i] * 0.25f;
             float sum = c0.Comb(x) + c1.Comb(x) + c2.Comb(x) + c3.Comb(x);
             sum = a1.AllPass(a0.AllPass(sum));
-            if (j >= 0) wet[i] = sum;
+            if (j >= 0) loop[i] = loop[i] * (1f - mix) + sum * mix;
         }
-        return wet;
     }
 
     /// <summary>A circular delay used either as a feedback comb or as an all-pass.</summary>
