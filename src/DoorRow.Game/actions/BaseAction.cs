@@ -181,7 +181,10 @@ public abstract class BaseAction : Component
 
     /// <summary>"(x, y, z)" with 8 decimals, as the position traces of actions and reactions print vectors.</summary>
     public static string FormatVector(Vector3 v)
-        => string.Create(CultureInfo.InvariantCulture, $"({v.X:F8}, {v.Y:F8}, {v.Z:F8})");
+        => string.Create(CultureInfo.InvariantCulture, $"({Tidy(v.X):F8}, {Tidy(v.Y):F8}, {Tidy(v.Z):F8})");
+
+    // Rounding noise read back from rotations would print as "-0.00000000".
+    static double Tidy(float x) => Math.Round((double)x, 8) + 0.0;
 
     // ---- drag measurement shared by the slide and rotate actions
 
