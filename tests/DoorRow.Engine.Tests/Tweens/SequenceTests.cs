@@ -163,19 +163,24 @@ public class SequenceTests
     {
         var world = NewWorld();
         var t = NewTransform();
+        var u = NewTransform("u");
         int callbacks = 0;
         var s = Tween.Sequence()
             .AppendCallback(() => callbacks++)
             .Append(t.TweenMoveX(1f, 0.5f).SetEase(Ease.Linear))
             .Append(t.TweenMoveX(3f, 0.5f).SetEase(Ease.Linear))
+            .Join(u.TweenMoveY(2f, 0.5f).SetEase(Ease.Linear))
             .SetLoops(2);
         world.Seconds(0.75f);
         Near(2f, t.Position.X, 1e-3f);
+        Near(1f, u.Position.Y, 1e-3f);
         world.Seconds(0.5f);
         Near(0.5f, t.Position.X, 1e-3f);           // second loop, first item half way
+        Assert.Equal(0f, u.Position.Y);             // not reached yet in this loop: back at its start
         Assert.Equal(2, callbacks);
         world.Seconds(1f);
         Assert.Equal(3f, t.Position.X);
+        Assert.Equal(2f, u.Position.Y);
         Assert.False(s.IsActive);
     }
 

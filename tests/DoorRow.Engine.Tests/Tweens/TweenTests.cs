@@ -405,6 +405,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void Elastic_period_of_a_tween_is_seconds_of_its_own_duration()
+    {
+        var world = NewWorld();
+        var a = NewTransform("a");
+        var b = NewTransform("b");
+        a.TweenMoveX(1f, 2f).SetEase(Ease.OutElastic);
+        b.TweenMoveX(1f, 2f).SetEase(Ease.OutElastic, EaseFunctions.DefaultOvershoot, 0.6f);   // 0.3 of 2 s
+        world.Seconds(0.35f);
+        Near(EaseFunctions.Evaluate(Ease.OutElastic, 0.35f / 2f), a.Position.X, 1e-3f);
+        Assert.Equal(a.Position.X, b.Position.X);
+    }
+
+    [Fact]
     public void Failing_callback_is_logged_and_the_tween_goes_on_when_errors_do_not_throw()
     {
         var world = new World();
