@@ -186,7 +186,12 @@ public partial class CameraMove
         if (pathStop && caughtUp)
         {
             if (emptyTween.Count > 0) Log.Info("本体と同ポジ中パスは継続中");
-            else EndPath();
+            else
+            {
+                // Where the follower came to rest, before the created objects go: the focus ends on the path's end.
+                autoMovePos = chaseMoveOb!.Transform.Position;
+                EndPath();
+            }
         }
         else if (!pathStop && !caughtUp) RetargetChase(ChaseRetargetTime);
 
