@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// <summary>
 /// The single on-screen back button. Focus targets show it when the camera zooms to them and bind its click to
 /// their own way back; it is hidden when the camera returns to the main focus. On the desktop Escape presses it
-/// while it is shown.
+/// while it is shown (through the engine's key shortcut, added when the scene did not give one).
 /// </summary>
 public class BackButton : Component
 {
@@ -26,6 +26,8 @@ public class BackButton : Component
     protected override void Awake()
     {
         Ins = this;
+        // Escape is the back button on the desktop: it clicks the button while it is shown.
+        if (MyButton.IsAlive() && GetComponent<ButtonKeyShortcut>() == null) GameObject.AddComponent<ButtonKeyShortcut>().Key = Key.Escape;
         if (myBackButtonUIImage.IsAlive() && !myBackButtonUIImage!.Enabled) myBackButtonUIImage.Enabled = true;
         if (myBackButtonOb.IsAlive()) myBackButtonOb!.SetActive(false);
         else Log.Error(Name + ":myBackButtonObが設定されていません");
@@ -34,14 +36,6 @@ public class BackButton : Component
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Ins, this)) Ins = null;
-    }
-
-    protected override void Update()
-    {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
-        if (!myBackButtonOb.IsAlive() || !myBackButtonOb!.ActiveInHierarchy) return;
-        var button = MyButton;
-        if (button.IsAlive() && button!.IsActiveAndEnabled && button.IsInteractable()) button.OnClick.Invoke();
     }
 
     public void SetBackButtonObActiveOn()

@@ -49,6 +49,7 @@ public static class DemoScene
         BuildTable();
         BuildLights();
         BuildCanvas();
+        DemoCameraSetup.Add(camera, Focus);
     }
 
     static void BuildRoom()
