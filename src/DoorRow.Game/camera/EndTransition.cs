@@ -1,0 +1,107 @@
+using System.Collections;
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Engine.Tweens;
+using DoorRow.Engine.UI;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// Closes a solved stage: records the clear (next door open, continue position moved on, playing flag cleared,
+/// the stage's progress reset), stops all touch input, fades a full-screen overlay in, fades the music out and
+/// returns to the title once the music has stopped.
+///
+/// Author its object active: the scene load creates it, which arms it and hides it; the stage's last reaction
+/// activates it again, and its first frame then runs the end.
+/// </summary>
+public class EndTransition : Component
+{
+    /// <summary>After recording the clear, go to the title at once, without the fade.</summary>
+    public bool isStandardSaveAfterSkipTransition;
+    public Color endColor = new(1f, 1f, 1f, 0f);
+    public Image? endTranImage;
+    public float endfadeAlphaTime = 2f;
+    /// <summary>Pause after the fade before the title loads.</summary>
+    public float tranEndToStageSelectTime = 0.5f;
+    public GraphicRaycaster? graphicRaycaster;
+    public PhysicsRaycaster? physicsRaycaster;
+    public bool isUseOk;
+
+    protected override void Awake()
+    {
+        if (isUseOk) return;
+        isUseOk = true;
+        GameObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (isUseOk) EndProcess();
+    }
+
+    public void EndProcess()
+    {
+        int s = GameData.GetCurrentStageNo();
+        bool knownStage = s >= 0 && s < GameData.stagesActionValues.Length;
+        if (!knownStage)
+            Log.Error(Name + ":ステージ番号" + s + "が不正です,セーブせずにタイトルへ戻ります");
+
+        if (knownStage && GameData.GetCurrentDebugGameMode() == 0)
+        {
+            SaveProcess.SetStageClearToNextDoorActive(s);
+            SaveProcess.SetCotinueNextStageNo(s);
+            SaveProcess.SetStagePlayingState(s, false);
+            SaveProcess.DeleteCurrentStageDataClassOnly(s);
+            Log.Info("このステージデータ削除,プレイ中削除,次ステージドア前コンティ登録,次ドア解除,");
+            if (isStandardSaveAfterSkipTransition)
+            {
+                LoadTitle();
+                return;
+            }
+        }
+
+        BackButton.Ins?.SetBackButtonObActiveOff();
+        if (physicsRaycaster.IsAlive()) physicsRaycaster!.Enabled = false;
+        if (graphicRaycaster.IsAlive()) graphicRaycaster!.Enabled = false;
+
+        float delay = StartDelay(s);
+        if (endTranImage.IsAlive())
+        {
+            endTranImage!.GameObject.SetActive(true);
+            endTranImage.Enabled = true;
+            endTranImage.Color = endColor;
+            endTranImage.TweenFade(1f, endfadeAlphaTime).SetDelay(delay);
+        }
+        else Log.Error(Name + ":endTranImageが設定されていません");
+
+        // The music fades out in 0.5 s, starting 1 s before the overlay is opaque.
+        AudioManager.Ins?.MEFadeOutStop(0.5f, delay + endfadeAlphaTime - 1f);
+
+        int? music = knownStage ? s : null;
+        Tween.DelayedCall(delay + endfadeAlphaTime + tranEndToStageSelectTime, () =>
+        {
+            if (this.IsAlive()) StartRoutine(TitleReturnCoroutin(music));
+        });
+    }
+
+    static float StartDelay(int s)
+    {
+        var delays = (GameData.Ins ?? new GameData()).endTranStartDelayTime;
+        if (s >= 0 && s < delays.Length) return delays[s];
+        return new GameData().endTranStartDelayTime[0];
+    }
+
+    IEnumerator TitleReturnCoroutin(int? music)
+    {
+        while (music is { } no && AudioManager.Ins.IsAlive() && AudioManager.Ins!.GetMEPlaying(no)) yield return null;
+        LoadTitle();
+    }
+
+    void LoadTitle()
+    {
+        // Nothing of the stage may tween on into the title.
+        Tween.CompleteAll();
+        Tween.KillAll();
+        World.Scenes.LoadScene(GameData.GetTitleSceneString());
+    }
+}
