@@ -58,9 +58,13 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Frames left out of the steady frame rate: start-up work (code being compiled, first uploads).</summary>
+    const int WarmupFrames = 30;
+
     int Loop(World world)
     {
         var clock = Stopwatch.StartNew();
+        double warm = 0;
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -76,10 +80,14 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
             }
             frame++;
+            if (frame == WarmupFrames) warm = clock.Elapsed.TotalSeconds;
             if (last) break;
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second).");
+        string steady = frame > 2 * WarmupFrames
+            ? $"; {(frame - WarmupFrames) / (seconds - warm):0.0} after the first {WarmupFrames}"
+            : "";
+        Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second{steady}).");
         return 0;
     }
 

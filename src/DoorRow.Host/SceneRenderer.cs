@@ -58,6 +58,8 @@ sealed class SceneRenderer : IDisposable
 
         Begin3D(camera);
         shader.SetLights(lights, MirrorPoint(camera.Transform.Position));
+        // Near first, so that the depth test spares the shading of what is hidden behind.
+        opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var call in opaque) DrawOne(call);
         if (transparent.Count > 0)
         {
