@@ -1,5 +1,6 @@
 using DoorRow.Engine;
 using DoorRow.Stages.Demo;
+using DoorRow.Stages.Sound;
 
 namespace DoorRow.Stages;
 
@@ -11,6 +12,8 @@ public static class StagesContent
 
     public static void Register(World world)
     {
+        // The clips take a moment to make; they are made in the background from here on.
+        SoundContent.Register();
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }
