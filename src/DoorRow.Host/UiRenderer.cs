@@ -61,14 +61,17 @@ sealed class UiRenderer
 
         uint textureId = image.Texture is { } tex ? texture(tex).Id : Rlgl.GetTextureIdDefault();
         var colour = SceneRenderer.ToRaylib(item.Color);
-        Rlgl.CheckRenderBatchLimit((polygon.Count - 2) * 3);
+        // Quads, as Raylib's own textured drawing uses: rlgl ties a texture to a batch entry of its mode, and
+        // switching modes would drop the texture. Each fan triangle is a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit((polygon.Count - 2) * 4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 1; i < polygon.Count - 1; i++)
         {
             Vertex(item, min, size, polygon[0]);
             Vertex(item, min, size, polygon[i]);
+            Vertex(item, min, size, polygon[i + 1]);
             Vertex(item, min, size, polygon[i + 1]);
         }
         Rlgl.End();
