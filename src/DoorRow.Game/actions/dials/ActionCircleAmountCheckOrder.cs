@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Tweens;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// A combination knob: turn so far one way, then so far the other, in the order of <see cref="MoveAmountOrders"/>.
+/// Each passed step lights a lamp; too far the wrong way resets everything and spins the knob back. Reports on
+/// once, when the whole order is passed, and is then stopped for good.
+/// </summary>
+public class ActionCircleAmountCheckOrder : BaseAction
+{
+    public enum ROTATEDIRECTION { RIGHT = 0, LEFT = 1 }
+
+    public enum OBJECTANGLE { Y = 0, Z = 1 }
+
+    const float SpinDelay = 1f;
+    const float SolveSpinTime = 5f;
+    const float ResetSpinTime = 1f;
+    const float SecondSolveSoundDelay = 3f;
+    static readonly Vector3 SolveSpinY = new(0f, 540f, 0f);
+    static readonly Vector3 SolveSpinZ = new(0f, 0f, 360f);
+
+    public ROTATEDIRECTION rotateDirection = ROTATEDIRECTION.RIGHT;
+    public bool isRotateReverse;
+    public float stopDeltaAngle = 100f;
+    public OBJECTANGLE objectAngle = OBJECTANGLE.Y;
+    public Quaternion rotation = Quaternion.Identity;
+    public float mouseDownStartAngle;
+    /// <summary>One signed amount per step: positive, turn more than it the positive way; 0 or negative, past it the other way.</summary>
+    public float[] MoveAmountOrders = Array.Empty<float>();
+    public float currentAmount;
+    public int currentAmountIndex;
+    /// <summary>Drags are ignored until the next pointer-down.</summary>
+    public bool isActionStop;
+    /// <summary>One lamp per step, lit when the step passes.</summary>
+    public MeshRenderer?[] orderChangeMeshRenderers = Array.Empty<MeshRenderer?>();
+    public Material? orderChangeMat;
+    /// <summary>An unlit lamp; when unset, the first lamp's material at creation.</summary>
+    public Material? defaultMat;
+    public float centerStopDis = 0.05f;
+
+    int Axis => TurnSteps.EulerAxis((int)objectAngle);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (useDebugLog && myTouchOb.IsAlive())
+            Log.Info("AcOb" + Name + "." + FormatVector(myTouchOb!.Transform.LocalEulerAngles) + ":StartLocalEuler");
+        if (defaultMat == null && orderChangeMeshRenderers.Length > 0 && orderChangeMeshRenderers[0].IsAlive())
+            defaultMat = orderChangeMeshRenderers[0]!.SharedMaterial;
+        if (MoveAmountOrders.Length == 0) Log.Error(Name + ":MoveAmountOrdersが空です");
+    }
+
+    Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
+
+    public override void CallOnPointerDown()
+    {
+        // While the knob spins (solved or reset) a touch does nothing at all.
+        if (!myTouchOb.IsAlive() || Tween.IsTweening(myTouchOb!.Transform)) return;
+        isActionStop = false;
+        SetStartDragSE();
+        mouseDownStartAngle = DialSteps.Aim360(Centre(), GetPointerViewPos());
+    }
+
+    public override void CallOnDrag()
+    {
+        if (isActionStop || !myTouchOb.IsAlive()) return;
+        var t = myTouchOb!.Transform;
+        var o = Centre();
+        var c = GetPointerViewPos();
+        float a = DialSteps.Aim360(o, c);
+        float current = TurnSteps.Angle(t, Axis);
+        if (DialSteps.TryTurn(current, a, mouseDownStartAngle, isRotateReverse, stopDeltaAngle, Vector2.Distance(c, o),
+                centerStopDis, out float turn, out float next))
+            Turn(t, current, next, turn);
+        mouseDownStartAngle = a;
+    }
+
+    void Turn(Transform t, float current, float next, float turn)
+    {
+        float d = EulerMath.DeltaAngle(current, next);
+        currentAmount += rotateDirection == ROTATEDIRECTION.RIGHT ? -d : d;
+        rotation = EulerMath.FromEuler(TurnSteps.EulerWith(t, Axis, next));
+        if (!DialSteps.SamePose(rotation, t.LocalRotation))
+        {
+            t.LocalRotation = rotation;
+            SEActionDragFlag(MathF.Abs(turn));
+        }
+        CheckStep();
+    }
+
+    void CheckStep()
+    {
+        if (currentAmountIndex < 0 || currentAmountIndex >= MoveAmountOrders.Length) return;
+        int index = currentAmountIndex;
+        float s = MoveAmountOrders[index];
+        string amount = currentAmount.ToString(CultureInfo.InvariantCulture);
+        if (s > 0f)
+        {
+            if (currentAmount > s)
+            {
+                Log.Info("<color=blue>Index." + index + "プラス方向合格戻します</color>");
+                OrderClearCheckCallBack();
+            }
+            else if (currentAmount < -s)
+            {
+                Log.Info("currentAmount." + amount + ",マイナスすぎて間違えました");
+                TouchCancelReturnRotate();
+            }
+        }
+        else
+        {
+            if (currentAmount < s)
+            {
+                Log.Info("<color=red>Index." + index + "マイナス方向合格戻します</color>");
+                OrderClearCheckCallBack();
+            }
+            else if (currentAmount > -s)
+            {
+                Log.Info("currentAmount." + amount + ",プラスすぎて間違えました");
+                TouchCancelReturnRotate();
+            }
+        }
+    }
+
+    /// <summary>A step passed: its lamp lights; the next step starts from 0 in the same drag, or the knob is solved.</summary>
+    void OrderClearCheckCallBack()
+    {
+        ShowLamp(currentAmountIndex, orderChangeMat);
+        if (currentAmountIndex + 1 < MoveAmountOrders.Length)
+        {
+            currentAmount = 0f;
+            currentAmountIndex++;
+            return;
+        }
+        SetEndDragSE();
+        isActionStop = true;
+        TouchColOff();
+        Tween.DelayedCall(SpinDelay, SEPlayInAction);
+        Tween.DelayedCall(SecondSolveSoundDelay, SEPlayInAction);
+        var spin = objectAngle == OBJECTANGLE.Y ? SolveSpinY : SolveSpinZ;
+        myTouchOb!.Transform.TweenLocalRotate(spin, SolveSpinTime, RotateMode.LocalAxisAdd).SetDelay(SpinDelay)
+            .OnComplete(ShowAllLampsOff);
+        OnCallBack?.Invoke(-1, -1);
+        Log.Info("クリアしました");
+    }
+
+    /// <summary>Too far the wrong way: back to step 0, lamps off, the knob spins forward to a whole turn.</summary>
+    void TouchCancelReturnRotate()
+    {
+        isActionStop = true;
+        TouchColOff();
+        currentAmount = 0f;
+        currentAmountIndex = 0;
+        ShowAllLampsOff();
+        var t = myTouchOb!.Transform;
+        float whole = TurnSteps.Angle(t, Axis) >= 180f ? 720f : 360f;
+        var target = LocalAxis.With(Vector3.Zero, Axis, whole);
+        t.TweenLocalRotate(target, ResetSpinTime, RotateMode.FastBeyond360).SetDelay(SpinDelay).SetEase(Ease.Linear)
+            .OnStart(SEPlayInAction)
+            .OnComplete(TouchColOn);
+    }
+
+    void ShowAllLampsOff()
+    {
+        for (int i = 0; i < orderChangeMeshRenderers.Length; i++) ShowLamp(i, defaultMat);
+    }
+
+    void ShowLamp(int i, Material? material)
+    {
+        if (i < orderChangeMeshRenderers.Length && orderChangeMeshRenderers[i].IsAlive())
+            orderChangeMeshRenderers[i]!.SharedMaterial = material;
+    }
+
+    public override void CallOnPointerUpOrCancel() => SetEndDragSE();
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// A dial that snaps to marks; settling on a mark with a code reports on with that code. With FLAG_RETURN a new
+/// touch reports off with the code of the mark it stood on.
+/// </summary>
+public class ActionCirclePointStop : BaseAction
+{
+    public enum LOCALROTATE { Y = 0, Z = 1 }
+
+    public enum CIRCLEACTIONEND { FLAG_STOP = 0, FLAG_RETURN = 1 }
+
+    const float GlideRate = 10f;
+    const float SnapDegrees = 3f;
+
+    public LOCALROTATE localRotate = LOCALROTATE.Y;
+    public bool isRotateReverse;
+    public float stopDeltaAngle = 50f;
+    public float distanceStop = 0.05f;
+    public bool isLimitUse;
+    public float limitCircleCenterAngle;
+    public float limitClampHalfAngle;
+    public CIRCLEACTIONEND circleActionEnd = CIRCLEACTIONEND.FLAG_STOP;
+    public float stopPointAngle = 45f;
+    public string endAngleStringMemo = "";
+    /// <summary>Per mark (0 to 360 / spacing − 1), the code to report there, or −1.</summary>
+    public int[] sendCallBackNos = Array.Empty<int>();
+    /// <summary>The mark at which the dial stands when the scene opens; −1 for none.</summary>
+    public int startEndActionCheckIndexNo = -1;
+    public Quaternion rotation = Quaternion.Identity;
+    public Routine? endCoroutine;
+    public float mouseDownStartAngle;
+    public int sendPointNo = -1;
+
+    int Axis => TurnSteps.EulerAxis((int)localRotate);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (startEndActionCheckIndexNo < 0) return;
+        sendPointNo = startEndActionCheckIndexNo;
+        if (MarkCodes.CodeOf(sendCallBackNos, sendPointNo) == -1) return;
+        isActionEnd = true;
+        DebugLogThrow();
+    }
+
+    Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
+
+    public override void CallOnPointerDown()
+    {
+        SetStartDragSE();
+        if (circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN && isActionEnd)
+        {
+            isActionEnd = false;
+            Log.Info("フラグ立っていたのでオフコールバック,立っていなければスルーします");
+            if (OffCallBack != null) Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
+            SendOffCallBack(jointOnlyNo1SetCallBack, MarkCodes.CodeOf(sendCallBackNos, sendPointNo));
+        }
+        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        if (!myTouchOb.IsAlive()) return;
+        mouseDownStartAngle = DialSteps.Aim(Centre(), GetPointerViewPos());
+    }
+
+    public override void CallOnDrag()
+    {
+        if (!myTouchOb.IsAlive()) return;
+        var t = myTouchOb!.Transform;
+        var o = Centre();
+        var c = GetPointerViewPos();
+        float a = DialSteps.Aim(o, c);
+        if (DialSteps.TryTurn(TurnSteps.Angle(t, Axis), a, mouseDownStartAngle, isRotateReverse, stopDeltaAngle,
+                Vector2.Distance(c, o), distanceStop, out float turn, out float next)
+            && MarkedDial.Turn(t, Axis, next, turn, isLimitUse, limitCircleCenterAngle, limitClampHalfAngle, out rotation))
+            SEActionDragFlag(MathF.Abs(turn));
+        mouseDownStartAngle = a;
+    }
+
+    /// <summary>Every release glides to the nearest mark; 360° is reported as mark 0.</summary>
+    public override void CallOnPointerUpOrCancel()
+    {
+        SetEndDragSE();
+        if (!myTouchOb.IsAlive()) return;
+        var t = myTouchOb!.Transform;
+        float angle = TurnSteps.Angle(t, Axis);
+        int k = MarkedDial.NearestMark(angle, stopPointAngle);
+        if (localRotate == LOCALROTATE.Y) MarkedDial.LogRelease(angle, k);
+        float end = stopPointAngle * k;
+        var targetEuler = TurnSteps.EulerWith(t, Axis, end);
+        SetStartDragSE();
+        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), GlideRate,
+            arrived: () => TurnSteps.Near(t, Axis, end, SnapDegrees),
+            arrive: () =>
+            {
+                t.LocalEulerAngles = targetEuler;
+                float mark = MarkedDial.Below360(end);
+                MarkedDial.LogArrival(end);
+                sendPointNo = (int)(mark / stopPointAngle);
+                int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
+                if (code != -1)
+                {
+                    Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
+                    isActionEnd = true;
+                    MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
+                    DebugLogThrow();
+                }
+                SetEndDragSE();
+            },
+            moving: () => SEActionDragFlag(-1f)));
+    }
+}

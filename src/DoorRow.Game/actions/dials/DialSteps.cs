@@ -1,0 +1,54 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// The circular drag shared by the dials: the finger's angle around the point where the dial is drawn, and the
+/// checks that drop a step (a jump of the finger, or a finger too near the centre, where the angle means nothing).
+/// </summary>
+public static class DialSteps
+{
+    /// <summary>Quaternions this close (|dot|) count as the same pose.</summary>
+    const float SamePoseDot = 0.999999f;
+
+    /// <summary>A world point as an aspect-corrected viewport point of the camera (the main camera without one).</summary>
+    public static Vector2 ViewPosOf(Camera? camera, Vector3 world)
+    {
+        var cam = camera.IsAlive() ? camera : Camera.Main;
+        if (cam == null) return Vector2.Zero;
+        var v = cam.WorldToViewportPoint(world);
+        return new Vector2(v.X * Screen.Width / Screen.Height, v.Y);
+    }
+
+    /// <summary>The finger's angle around the dial, −180..180 (0 to the right, counter-clockwise positive).</summary>
+    public static float Aim(Vector2 o, Vector2 c) => DragStep.GetAim(o, c);
+
+    /// <summary>The finger's angle brought into [0, 360).</summary>
+    public static float Aim360(Vector2 o, Vector2 c)
+    {
+        float a = Aim(o, c);
+        return a < 0f ? a + 360f : a;
+    }
+
+    /// <summary>
+    /// One circular drag step from the dial's angle <paramref name="current"/>: the finger turned from
+    /// <paramref name="before"/> to <paramref name="aim"/>. False (logged when too fast) drops the step.
+    /// </summary>
+    public static bool TryTurn(float current, float aim, float before, bool isRotateReverse, float stopDeltaAngle,
+        float fingerDistance, float centreDeadZone, out float turn, out float next)
+    {
+        turn = aim - before;
+        if (isRotateReverse) turn = -turn;
+        next = current + turn;
+        float step = EulerMath.DeltaAngle(current, next);
+        if (MathF.Abs(step) > stopDeltaAngle)
+        {
+            Log.Info("速度超過停止:" + SlideSteps.Text(stopDeltaAngle) + ":の制限なのに" + SlideSteps.Text(step) + "の速度です");
+            return false;
+        }
+        return fingerDistance >= centreDeadZone;
+    }
+
+    public static bool SamePose(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > SamePoseDot;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// A part turned by a straight swipe that settles on evenly spaced marks; a mark with a code reports on with it.
+/// </summary>
+public class ActionRotatePointStop : BaseAction
+{
+    public enum LOCALROTATE { Y = 0, Z = 1 }
+
+    public enum ROTACTIONEND { FLAG_STOP = 0, FLAG_RETURN = 1 }
+
+    const float SnapDegrees = 3f;
+
+    public LOCALROTATE localRotate = LOCALROTATE.Y;
+    public bool isLimitUse;
+    public float limitLocalCenterRot;
+    public float limitClampHalfAngle = 50f;
+    public ROTACTIONEND rotActionEnd = ROTACTIONEND.FLAG_RETURN;
+    /// <summary>Spacing of the marks in degrees.</summary>
+    public float stopPointAngle = 45f;
+    public string endAngleStringMemo = "";
+    /// <summary>Per mark (0 to 360 / spacing − 1), the code to report there, or −1.</summary>
+    public int[] sendCallBackNos = Array.Empty<int>();
+    /// <summary>The mark at which the part stands when the scene opens; −1 for none.</summary>
+    public int startEndActionCheckIndexNo = -1;
+    public float swipeAngle;
+    public bool isCameraAngleFixY;
+    public float stopDeltaAngle = 50f;
+    public float baseRotateSpeed = 200f;
+    public float clampDistance = 45f;
+    public float autoStopMoveSpeed = 10f;
+    public Vector2 beforeViewPos;
+    public Routine? endCoroutine;
+    public int sendPointNo = -1;
+
+    int Axis => TurnSteps.EulerAxis((int)localRotate);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (startEndActionCheckIndexNo < 0) return;
+        sendPointNo = startEndActionCheckIndexNo;
+        if (MarkCodes.CodeOf(sendCallBackNos, sendPointNo) == -1) return;
+        isActionEnd = true;
+        DebugLogThrow();
+    }
+
+    public override void CallOnPointerDown()
+    {
+        SetStartDragSE();
+        if (rotActionEnd == ROTACTIONEND.FLAG_RETURN && isActionEnd)
+        {
+            isActionEnd = false;
+            Log.Info("フラグ立っていたのでオフコールバック");
+            Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
+            MarkCodes.ReportOff(this, jointOnlyNo1SetCallBack, MarkCodes.CodeOf(sendCallBackNos, sendPointNo));
+        }
+        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        beforeViewPos = GetPointerViewPos();
+    }
+
+    public override void CallOnDrag()
+    {
+        if (!myTouchOb.IsAlive()) return;
+        if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseRotateSpeed, stopDeltaAngle, out float m))
+            return;
+        var t = myTouchOb!.Transform;
+        TurnSteps.SetAngle(t, Axis, TurnSteps.Angle(t, Axis) + m);
+        if (isLimitUse && TurnSteps.HoldInArc(t, Axis, limitLocalCenterRot, limitClampHalfAngle)) return;
+        SEActionDragFlag(m);
+    }
+
+    /// <summary>Every release glides to the nearest mark.</summary>
+    public override void CallOnPointerUpOrCancel()
+    {
+        SetEndDragSE();
+        if (!myTouchOb.IsAlive()) return;
+        var t = myTouchOb!.Transform;
+        float end = MarkCodes.NearestMarkAngle(TurnSteps.Angle(t, Axis), stopPointAngle);
+        var targetEuler = TurnSteps.EulerWith(t, Axis, end);
+        Log.Info(SlideSteps.Text(end) + (localRotate == LOCALROTATE.Y
+            ? ":Y終了予定の角度を抽出しましたコルーチン始動"
+            : ":Z終了予定の角度を抽出しましたコルーチン始動"));
+        SetStartDragSE();
+        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), autoStopMoveSpeed,
+            arrived: () => TurnSteps.Near(t, Axis, end, SnapDegrees),
+            arrive: () =>
+            {
+                t.LocalEulerAngles = targetEuler;
+                float mark = end >= 360f ? end - 360f : end;
+                Log.Info("等間隔角度" + SlideSteps.Text(mark) + "に到達しましたフラグ検査");
+                sendPointNo = (int)(mark / stopPointAngle);
+                int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
+                if (code != -1)
+                {
+                    Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
+                    isActionEnd = true;
+                    MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
+                    DebugLogThrow();
+                }
+                SetEndDragSE();
+            },
+            moving: () => SEActionDragFlag(-1f)));
+    }
+}
