@@ -66,22 +66,16 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double warm = 0;
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        bool last = false;
+        while (!last)
         {
-            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            input.Feed(world);
-            bool last = options.Frames is { } n && frame + 1 >= n;
-            drewThisFrame = false;
-            world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
-            // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.
-            if (!drewThisFrame)
-            {
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
-            }
+            // Closed by the user: one more frame, so that a screenshot asked for still shows the last picture.
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && options.ScreenshotPath == null) break;
+            last = closing || options.Frames is { } n && frame + 1 >= n;
+            RunFrame(world, last);
             frame++;
             if (frame == WarmupFrames) warm = clock.Elapsed.TotalSeconds;
-            if (last) break;
         }
         double seconds = clock.Elapsed.TotalSeconds;
         string steady = frame > 2 * WarmupFrames
@@ -89,6 +83,20 @@ public sealed class DesktopHost
             : "";
         Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second{steady}).");
         return 0;
+    }
+
+    void RunFrame(World world, bool last)
+    {
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        input.Feed(world);
+        drewThisFrame = false;
+        world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
+        // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.
+        if (!drewThisFrame)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
     }
 
     void Render(World world, bool last)
