@@ -1,0 +1,29 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace DoorRow.Engine;
+
+/// <summary>
+/// Takes a small picture of one mesh in one material, framed to fill the picture, on a transparent background:
+/// the icon of an object shown in the UI (an item in the item bar).
+/// </summary>
+public interface IIconRenderer
+{
+    /// <summary>A new <paramref name="size"/> × <paramref name="size"/> picture; the same inputs give the same pixels.</summary>
+    Texture2D RenderIcon(Mesh mesh, Material material, int size);
+}
+
+/// <summary>
+/// The icon renderer in use. The engine's own CPU renderer works everywhere, headless included; a host with a GPU
+/// may plug in its own, and setting null goes back to the CPU one.
+/// </summary>
+public static class IconRendering
+{
+    static IIconRenderer? renderer;
+
+    [AllowNull]
+    public static IIconRenderer Renderer
+    {
+        get => renderer ?? SoftwareIconRenderer.Shared;
+        set => renderer = value;
+    }
+}

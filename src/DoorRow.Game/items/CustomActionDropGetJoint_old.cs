@@ -1,0 +1,47 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// The older form of the item receptacle, on the older custom base: the same taps and looks, reported through
+/// <see cref="CustomBaseAction.OnCallBackCustomNo"/> and restored through <see cref="SetLoadCustomNo"/>.
+/// </summary>
+public class CustomActionDropGetJoint_old : CustomBaseAction, IItemReceptacle
+{
+    public int[] settingItemNos = new int[4];
+    public Mesh?[] mesh = new Mesh?[4];
+    public int mySetItemNo = -1;
+    public float touchDownTime = -1f;
+    public float itemAnimationScaleValue = 1.5f;
+    public Vector3 downViewPos;
+
+    public override void CallOnPointerDownCustom()
+    {
+        touchDownTime = World.Clock.Time;
+        downViewPos = ItemReceptacle.PointerViewPos(this);
+    }
+
+    public override void CallOnDragCustom() { }
+
+    public override void CallOnPointerUpOrCancelCustom()
+    {
+        if (!ItemReceptacle.IsTap(touchDownTime, downViewPos, World.Clock.Time, ItemReceptacle.PointerViewPos(this))) return;
+        ItemReceptacle.Tap(this, logOwnName: false);
+    }
+
+    public override void SetLoadCustomNo(int no1, int no2)
+    {
+        ItemReceptacle.ShowHeld(this, no1);
+        mySetItemNo = no1;
+        if (OnCallBackCustomNo != null) OnCallBackCustomNo(no1, no2);
+        else Log.Error(Name + ":オブ名がOnCallBackCustomNoがnullでした");
+    }
+
+    int[] IItemReceptacle.SettingItemNos => settingItemNos;
+    Mesh?[] IItemReceptacle.SettingMeshes => mesh;
+    int IItemReceptacle.HeldItemNo => mySetItemNo;
+    float IItemReceptacle.StartScale => itemAnimationScaleValue;
+    GameObject? IItemReceptacle.Shown => myTouchOb;
+    void IItemReceptacle.SetHeld(int no1, int no2) => SetLoadCustomNo(no1, no2);
+}

@@ -1,0 +1,64 @@
+using DoorRow.Engine;
+using DoorRow.Engine.Data;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// The item table shared by every stage: an item's number is its index in <see cref="items"/>. Loaded once by the
+/// name "ItemData" and kept for the rest of the run.
+/// </summary>
+public class ItemData
+{
+    public const string AssetName = "ItemData";
+    public const int constItemBoxSize = 6;
+    /// <summary>Pixels per side of an icon rendered from an item's mesh.</summary>
+    public const int IconSize = 128;
+
+    public class Item
+    {
+        public string name = "";
+        public int no;
+        /// <summary>Shape and look of the item in the scene; its icon is a picture of them when no sprite is given.</summary>
+        public Mesh? iconMesh;
+        public Material? iconMaterial;
+
+        Texture2D? _sprite;
+
+        /// <summary>The icon picture: the one given, else one rendered from <see cref="iconMesh"/> on first use and kept.</summary>
+        public Texture2D? sprite
+        {
+            get => _sprite ??= RenderIcon();
+            set => _sprite = value;
+        }
+
+        Texture2D? RenderIcon()
+        {
+            if (iconMesh == null) return null;
+            var material = iconMaterial ?? new Material(name, Color.White);
+            return IconRendering.Renderer.RenderIcon(iconMesh, material, IconSize);
+        }
+    }
+
+    public Item[] items = Array.Empty<Item>();
+    /// <summary>Entry 0 gives the secret icon's picture.</summary>
+    public Item[] secretItemData = Array.Empty<Item>();
+
+    /// <summary>The loaded asset; null (with an error) while the content has not registered it.</summary>
+    public static ItemData? Ins
+    {
+        get
+        {
+            var ins = DataAssets.Load<ItemData>(AssetName);
+            if (ins == null) Log.Error("致命的エラー,Resources.Loadできませんでしたassetをチェックしてください");
+            return ins;
+        }
+    }
+
+    /// <summary>The item of a number, or null (with an error) for a number the table does not have.</summary>
+    public Item? GetItem(int no)
+    {
+        if (no >= 0 && no < items.Length && items[no] != null) return items[no];
+        Log.Error("ItemNo." + no + "はItemDataに登録されていません");
+        return null;
+    }
+}
