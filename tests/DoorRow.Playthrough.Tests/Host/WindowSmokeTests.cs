@@ -46,10 +46,15 @@ public class WindowSmokeTests
                 }
             Assert.True(bright > 300, $"{bright} bright pixels in the banner: its texts are missing");
 
-            // The button face, left of its label: the demo's teal, near the bottom where the canvas puts it.
-            var (br, bg, bb, _) = image[150, 812];
-            Assert.True(Math.Abs(br - 0x2E) < 30 && Math.Abs(bg - 0x8B) < 30 && Math.Abs(bb - 0x83) < 30,
-                $"button pixel is ({br}, {bg}, {bb}), not teal");
+            // The button face: a patch of the demo's teal in the lower third, where the canvas puts it.
+            int teal = 0;
+            for (int y = image.Height * 2 / 3; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var (r, g, b, _) = image[x, y];
+                    if (Math.Abs(r - 0x2E) < 25 && Math.Abs(g - 0x8B) < 25 && Math.Abs(b - 0x83) < 25) teal++;
+                }
+            Assert.True(teal > 10000, $"{teal} teal pixels in the lower third: the button is missing");
         }
         finally
         {
