@@ -16,9 +16,10 @@ public sealed record ReceptacleStep(MechanismStep<BaseAction> Step, CustomCallBa
 
 /// <summary>
 /// The first stage as a small scene: the loader, the orbit camera on the main focus, a canvas with the standard item
-/// bar, and the steps a test plans (items to pick up, drop places, receptacles), all started by the loader as entry
-/// steps. Action numbers follow the planning order. The scene can be reopened in the same run or after a restart of
-/// the program; the save file in the test's folder carries the state across.
+/// bar, and the steps a test plans: items to pick up and drop places, started by the loader as entry steps, and
+/// receptacles, started once as an earlier step's chain would. Action numbers follow the planning order. The scene
+/// can be reopened in the same run or after a restart of the program; the save file in the test's folder carries
+/// the state across.
 /// </summary>
 public abstract class ItemStageTestBase : StageTestEnvironment
 {
@@ -140,11 +141,17 @@ public abstract class ItemStageTestBase : StageTestEnvironment
 
     // ---- opening the stage
 
-    /// <summary>Opens the stage scene and runs its first frame (the loader restores the saved state).</summary>
+    /// <summary>
+    /// Opens the stage scene and runs its first frame (the loader restores the saved state). Receptacles still asleep
+    /// are then started as an earlier step's chain would start them, so that they are saved as started.
+    /// </summary>
     protected void OpenStage()
     {
         world.Scenes.Register(SceneName, _ => BuildStage());
         world.Scenes.Switch(SceneName);
+        Frames();
+        foreach (var r in receptacles)
+            if (r.Step.Reaction.GetMyCallBackActionProcessNo() == GameData.sleepNo) r.Step.Reaction.StartAction();
         Frames();
     }
 
@@ -156,6 +163,9 @@ public abstract class ItemStageTestBase : StageTestEnvironment
         world.Scenes.Switch(SceneName);
         Frames();
     }
+
+    /// <summary>Entry steps of the stage: the items and drop places (receptacles wait for a chain).</summary>
+    static bool IsEntryStep(Transform step) => step.GameObject.GetComponent<IBaseActionCustom>() == null;
 
     /// <summary>A later start of the program: nothing in memory, the save file as it was left.</summary>
     protected void RestartAndOpenStage()
@@ -182,7 +192,8 @@ public abstract class ItemStageTestBase : StageTestEnvironment
         orbit.canvasGraphicRay = raycaster;
         ItemBarBuilder.Build(canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 120f), ItemData.Ins!.secretItemData[0].sprite);
         foreach (var build in plan) build(actions, room);
-        loader.defaultStartActionProcesss = actions.Children.Select(t => (ActionProcess?)t.GameObject.GetComponent<ActionProcess>()).ToArray();
+        loader.defaultStartActionProcesss = actions.Children.Where(IsEntryStep)
+            .Select(t => (ActionProcess?)t.GameObject.GetComponent<ActionProcess>()).ToArray();
     }
 
     // ---- playing
