@@ -1,0 +1,182 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Physics;
+using DoorRow.Game;
+using DoorRow.Stages.Authoring;
+
+namespace DoorRow.Stages.Demo;
+
+/// <summary>
+/// The tap puzzle and the maze on the back wall, left of the door. The sliding tiles start three slides from solved
+/// (tap the tile beside the gap); the rainbow reads row by row when done. In the maze, drag the ball over the lit pads
+/// in order; a wrong pad stops them until the ball is back on the start pad (bottom left); three phases light the
+/// three lamps above it.
+/// </summary>
+public static class DemoMechanismsB
+{
+    const float WallZ = 3.9f;
+
+    static class Look
+    {
+        public static readonly Material Board = new("TileBoard", Color.FromHex("#3B2A20"));
+        public static readonly Material MazeBoard = new("MazeBoard", Color.FromHex("#2F3B33"));
+        public static readonly Material MazeWall = new("MazeWall", Color.FromHex("#5A4634"));
+        public static readonly Material Ball = new("MazeBall", Color.FromHex("#D4A84A"));
+        public static readonly Material PadStop = new("PadStop", Color.FromHex("#6E6E6E"));
+        public static readonly Material PadActive = new("PadActive", Color.FromHex("#F2C14E")) { Emission = Color.FromHex("#6A4E10") };
+        public static readonly Material PadPassed = new("PadPassed", Color.FromHex("#3C78D8"));
+        public static readonly Material StartPad = new("StartPad", Color.FromHex("#4CAF6A"));
+        public static readonly Material LampOff = new("LampOff", Color.FromHex("#3A2222"));
+        public static readonly Material LampOn = new("LampOn", Color.FromHex("#FF5A4A")) { Emission = Color.FromHex("#B02A20") };
+
+        public static readonly Material[] Tiles =
+        {
+            new("Tile0", Color.FromHex("#E53935")), new("Tile1", Color.FromHex("#FB8C00")), new("Tile2", Color.FromHex("#FDD835")),
+            new("Tile3", Color.FromHex("#7CB342")), new("Tile4", Color.FromHex("#00897B")), new("Tile5", Color.FromHex("#1E88E5")),
+            new("Tile6", Color.FromHex("#5E35B1")), new("Tile7", Color.FromHex("#D81B60")),
+        };
+    }
+
+    /// <summary>Call once in the demo's build.</summary>
+    public static void Add(World world)
+    {
+        var steps = new Node("DemoStepsB");
+        var tiles = BuildTilePuzzle(steps);
+        var maze = BuildMaze(steps);
+        steps.Add<StepStarter>(s => s.steps = new BaseCallBack?[] { tiles, maze });
+    }
+
+    // ---- sliding tiles -------------------------------------------------------------------------
+
+    const float Cell = 0.36f;
+    static readonly int[] SolvedLayout = { 0, 1, 2, 3, 4, 5, 6, 7, -1 };
+    /// <summary>Three slides from solved: the tiles in cells 4, 7 and 8, in that order, put it right.</summary>
+    static readonly int[] StartLayout = { 0, 1, 2, -1, 3, 5, 6, 4, 7 };
+
+    static Vector3 CellPosition(int cell) => new((cell % 3 - 1) * Cell, (1 - cell / 3) * Cell, -0.06f);
+
+    static BaseCallBack BuildTilePuzzle(Node steps)
+    {
+        var board = new Node("TileBoard").At(-2.55f, 2.75f, WallZ);
+        board.Child("Back").Shape(MeshFactory.Box(3 * Cell + 0.12f, 3 * Cell + 0.12f, 0.06f), Look.Board);
+
+        var tiles = new ActionTapMovePuzzle?[8];
+        for (int cell = 0; cell < 9; cell++)
+        {
+            int t = StartLayout[cell];
+            if (t < 0) continue;
+            var tile = board.Child("Tile" + t).At(CellPosition(cell))
+                .Shape(MeshFactory.Box(Cell - 0.03f, Cell - 0.03f, 0.07f), Look.Tiles[t]).Collider();
+            var touch = tile.Get<BaseTouchAction>();
+            tiles[t] = tile.Get<ActionTapMovePuzzle>(a =>
+                {
+                    a.baseTouchAction = touch;
+                    a.jointOnlyNo1SetCallBack = t;
+                    a.currentSetNo = cell;
+                    a.actionSE.seTypeInAction = AudioData.SETYPE.SLIDE_D;
+                    a.actionSE.seInActionStopTime = 0f;
+                });
+        }
+
+        return steps.Child("TilePuzzle").Get<CallBackJointTapMove>(j =>
+        {
+            j.hint = BaseCallBack.HINT.DONT_USE;
+            j.actionTapMovePuzzles = tiles;
+            j.clearSetPosNos = (int[])SolvedLayout.Clone();
+            j.currentSetPosNos = (int[])StartLayout.Clone();
+            j.setPositions = Enumerable.Range(0, 9).Select(CellPosition).ToArray();
+        });
+    }
+
+    // ---- rolling-ball maze ---------------------------------------------------------------------
+
+    const float Pad = 0.42f;
+    const float BallRadius = 0.07f;
+    static readonly Vector3 MazeOrigin = new(-0.85f, 2.75f, WallZ - 0.06f);
+
+    static Vector3 PadPosition(int col, int row) => new((col - 0.5f) * Pad, (row - 1) * Pad, 0f);
+
+    static BaseCallBack BuildMaze(Node steps)
+    {
+        var maze = new Node("Maze").At(MazeOrigin);
+        var inner = new Vector2(4 * Pad, 3 * Pad) + new Vector2(0.24f);
+        var centre = new Vector3(-0.5f * Pad, 0f, 0f);
+        maze.Child("Board").At(centre + new Vector3(0f, 0f, 0.05f)).Shape(MeshFactory.Box(inner.X + 0.16f, inner.Y + 0.16f, 0.02f), Look.MazeBoard);
+        // The frame stops the ball; the pads are triggers under it.
+        maze.Child("WallTop").At(centre + new Vector3(0f, inner.Y / 2f + 0.04f, 0f)).Shape(MeshFactory.Box(inner.X + 0.16f, 0.08f, 0.12f), Look.MazeWall).Collider();
+        maze.Child("WallBottom").At(centre - new Vector3(0f, inner.Y / 2f + 0.04f, 0f)).Shape(MeshFactory.Box(inner.X + 0.16f, 0.08f, 0.12f), Look.MazeWall).Collider();
+        maze.Child("WallLeft").At(centre - new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
+        maze.Child("WallRight").At(centre + new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
+
+        var pads = new GameObject?[9];
+        for (int i = 0; i < 9; i++)
+            pads[i] = PadNode(maze, "Pad" + i, PadPosition(i % 3, i / 3), i, start: false, Look.PadStop);
+        var start = PadNode(maze, "StartPad", PadPosition(-1, 0), -1, start: true, Look.StartPad);
+
+        var ball = maze.Child("Ball").At(PadPosition(-1, 0)).Shape(MeshFactory.Sphere(BallRadius, 24), Look.Ball)
+            .SphereCollider(BallRadius)
+            .Add<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezePositionZ);
+
+        var lamps = new GameObject?[3];
+        for (int i = 0; i < 3; i++)
+            lamps[i] = maze.Child("Lamp" + i).At(centre + new Vector3((i - 1) * 0.3f, inner.Y / 2f + 0.22f, 0f))
+                .Shape(MeshFactory.Sphere(0.07f, 16), Look.LampOff);
+
+        // An unseen plate in front of the maze takes the finger, so the ball can be grabbed anywhere near it.
+        var plate = maze.Child("TouchPlate").At(centre - new Vector3(0f, 0f, 0.2f))
+            .Collider(new Vector3(inner.X + 0.3f, inner.Y + 0.3f, 0.02f))
+            .Get<BaseTouchAction>();
+
+        var step = steps.Child("RollingMaze");
+        step.Add<ActionRigidMove>(a =>
+        {
+            a.baseTouchAction = plate;
+            a.speed = 12f;
+            a.moveRigidOb = ball;
+            a.switchObs = pads;
+            a.startSwitchOb = start;
+            a.switchClearClasses = new[]
+            {
+                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 2, 5, 1 } },
+                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 0, 3 } },
+                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 4, 6, 7, 8 } },
+            };
+            a.lightObs = lamps;
+            a.lightMat = Look.LampOn;
+            a.actionSE.seTypeInAction = AudioData.SETYPE.ROTATE_D;
+        });
+        return step.Get<BaseCallBack>(r => r.hint = BaseCallBack.HINT.DONT_USE);
+    }
+
+    static GameObject PadNode(Node maze, string name, Vector3 at, int no, bool start, Material look)
+        // The pad lies just behind the ball; its trigger reaches forward into the ball's plane.
+        => maze.Child(name).At(at + new Vector3(0f, 0f, 0.04f)).Shape(MeshFactory.Box(Pad - 0.12f, Pad - 0.12f, 0.02f), look)
+            .Collider(new Vector3(Pad - 0.16f, Pad - 0.16f, 0.2f), new Vector3(0f, 0f, -0.04f), trigger: true)
+            .Add<MiscSecondSwitchCol>(p =>
+            {
+                p.mySwitchNo = no;
+                p.isStartSwitchOb = start;
+                p.stopMaterial = Look.PadStop;
+                p.activeMaterial = Look.PadActive;
+                p.endActiveMaterial = Look.PadPassed;
+            });
+
+    /// <summary>
+    /// Starts the demo's steps on the first frame, as a stage's loader starts its entry steps. The demo keeps no
+    /// progress, so each step gets a listener that saves nothing.
+    /// </summary>
+    public sealed class StepStarter : Component
+    {
+        public BaseCallBack?[] steps = Array.Empty<BaseCallBack?>();
+
+        protected override void Start()
+        {
+            foreach (var step in steps)
+            {
+                if (!step.IsAlive()) continue;
+                step!.processCallBack ??= _ => { };
+                step.StartAction();
+            }
+        }
+    }
+}
