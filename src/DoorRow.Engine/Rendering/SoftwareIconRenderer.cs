@@ -24,7 +24,7 @@ public sealed class SoftwareIconRenderer : IIconRenderer
     /// <summary>Turn about the vertical axis before the tilt, degrees.</summary>
     public float YawDegrees { get; init; } = 35f;
     /// <summary>How far the view looks down on the shape, degrees.</summary>
-    public float PitchDegrees { get; init; } = 25f;
+    public float PitchDegrees { get; init; } = 30f;
     public Color OutlineColor { get; init; } = new(0.06f, 0.06f, 0.08f, 0.85f);
 
     // View space: x right, y up, z away from the viewer, who looks along +z.
