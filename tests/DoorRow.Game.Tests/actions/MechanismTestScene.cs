@@ -101,6 +101,13 @@ public abstract class MechanismTestScene : StageTestEnvironment
         for (int i = 1; i <= frames; i++) pointer.MoveTo(OnCircle(centre, radius, fromDeg + sweepDeg * i / frames));
     }
 
+    /// <summary>A dial face big enough that a finger on the turning circle still presses it.</summary>
+    protected static Rig<TAction> Wide<TAction>(Rig<TAction> rig) where TAction : BaseAction
+    {
+        rig.Collider.Size = new Vector3(4f, 4f, 0.8f);
+        return rig;
+    }
+
     /// <summary>Local angle about an axis as the engine reads it back, 0..360.</summary>
     protected static float AngleY(Transform t) => t.LocalEulerAngles.Y;
     protected static float AngleZ(Transform t) => t.LocalEulerAngles.Z;
