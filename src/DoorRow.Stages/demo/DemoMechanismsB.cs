@@ -10,7 +10,7 @@ namespace DoorRow.Stages.Demo;
 /// The tap puzzle and the maze on the back wall, left of the door. The sliding tiles start three slides from solved
 /// (tap the tile beside the gap); the rainbow reads row by row when done. In the maze, drag the ball over the lit pads
 /// in order; a wrong pad stops them until the ball is back on the start pad (bottom left); three phases light the
-/// three lamps above it.
+/// three lamps beside it.
 /// </summary>
 public static class DemoMechanismsB
 {
@@ -57,7 +57,7 @@ public static class DemoMechanismsB
 
     static BaseCallBack BuildTilePuzzle(Node steps)
     {
-        var board = new Node("TileBoard").At(-2.55f, 2.75f, WallZ);
+        var board = new Node("TileBoard").At(-2.5f, 2.75f, WallZ);
         board.Child("Back").Shape(MeshFactory.Box(3 * Cell + 0.12f, 3 * Cell + 0.12f, 0.06f), Look.Board);
 
         var tiles = new ActionTapMovePuzzle?[8];
@@ -92,7 +92,7 @@ public static class DemoMechanismsB
 
     const float Pad = 0.42f;
     const float BallRadius = 0.07f;
-    static readonly Vector3 MazeOrigin = new(-0.85f, 2.75f, WallZ - 0.06f);
+    static readonly Vector3 MazeOrigin = new(-0.55f, 2.67f, WallZ - 0.06f);
 
     static Vector3 PadPosition(int col, int row) => new((col - 0.5f) * Pad, (row - 1) * Pad, 0f);
 
@@ -119,7 +119,7 @@ public static class DemoMechanismsB
 
         var lamps = new GameObject?[3];
         for (int i = 0; i < 3; i++)
-            lamps[i] = maze.Child("Lamp" + i).At(centre + new Vector3((i - 1) * 0.3f, inner.Y / 2f + 0.22f, 0f))
+            lamps[i] = maze.Child("Lamp" + i).At(centre + new Vector3(inner.X / 2f + 0.22f, (1 - i) * 0.27f, 0f))
                 .Shape(MeshFactory.Sphere(0.07f, 16), Look.LampOff);
 
         // An unseen plate in front of the maze takes the finger, so the ball can be grabbed anywhere near it.
@@ -151,7 +151,7 @@ public static class DemoMechanismsB
     static GameObject PadNode(Node maze, string name, Vector3 at, int no, bool start, Material look)
         // The pad lies just behind the ball; its trigger reaches forward into the ball's plane.
         => maze.Child(name).At(at + new Vector3(0f, 0f, 0.04f)).Shape(MeshFactory.Box(Pad - 0.12f, Pad - 0.12f, 0.02f), look)
-            .Collider(new Vector3(Pad - 0.16f, Pad - 0.16f, 0.2f), new Vector3(0f, 0f, -0.04f), trigger: true)
+            .Collider(new Vector3(Pad - 0.2f, Pad - 0.2f, 0.2f), new Vector3(0f, 0f, -0.04f), trigger: true)
             .Add<MiscSecondSwitchCol>(p =>
             {
                 p.mySwitchNo = no;
