@@ -61,29 +61,40 @@ public abstract class MechanismTestScene : StageTestEnvironment
     /// <summary>The main focus and the camera, once per test; call inside a <see cref="World.Build"/>.</summary>
     protected GameObject MakeRoom() => mainTarget ??= TestScene.MainTargetAndCamera();
 
-    /// <summary>Adds a rig inside a <see cref="World.Build"/> already running (several members of one joint).</summary>
-    protected static Rig<TAction> Add<TAction>(Vector3 at, Action<TAction>? configure = null, string name = "Mech",
+    /// <summary>Adds a rig inside a <see cref="World.Build"/> already running.</summary>
+    protected static Rig<TAction> Add<TAction>(Vector3 at, Action<TAction>? configure = null, string name = "Mech")
+        where TAction : BaseAction, new()
+    {
+        var action = Member(at, configure, name, memberNo: 0);
+        var recorder = action.GameObject.AddComponent<RecordingJoint>();
+        recorder.jointBaseActions = new BaseAction?[] { action };
+        var part = action.baseTouchAction!.GameObject;
+        return new Rig<TAction>
+        {
+            Action = action, Part = part, Touch = action.baseTouchAction!, Collider = part.GetComponent<BoxCollider>()!,
+            Renderer = part.GetComponent<MeshRenderer>()!, Recorder = recorder,
+        };
+    }
+
+    /// <summary>
+    /// A mechanism with no listener of its own, as the member <paramref name="memberNo"/> of a joint: its part at
+    /// <paramref name="at"/> (collider, renderer, touch component) and the action on its own object.
+    /// Call inside a <see cref="World.Build"/>.
+    /// </summary>
+    protected static TAction Member<TAction>(Vector3 at, Action<TAction>? configure = null, string name = "Mech",
         int memberNo = 0) where TAction : BaseAction, new()
     {
         var part = new GameObject(name + "Part");
         part.Transform.LocalPosition = at;
-        var collider = part.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.8f, 0.8f, 0.8f);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = Plain;
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+        part.AddComponent<MeshRenderer>().SharedMaterial = Plain;
         var touch = part.AddComponent<BaseTouchAction>();
 
-        var step = new GameObject(name);
-        var action = step.AddComponent<TAction>();
+        var action = new GameObject(name).AddComponent<TAction>();
         action.baseTouchAction = touch;
         action.jointOnlyNo1SetCallBack = memberNo;
         configure?.Invoke(action);
-        var recorder = step.AddComponent<RecordingJoint>();
-        recorder.jointBaseActions = new BaseAction?[] { action };
-        return new Rig<TAction>
-        {
-            Action = action, Part = part, Touch = touch, Collider = collider, Renderer = renderer, Recorder = recorder,
-        };
+        return action;
     }
 
     protected static Vector2 ScreenOf(Transform t) => DoorRow.Engine.Input.PointerDriver.ScreenOf(t);
