@@ -53,12 +53,23 @@ public class BaseCallBackJoint : BaseCallBack
         bool hold = touchcolonstartdelaytime > 0f;
         var members = LiveMembers();
         foreach (var member in members) MyActionSelect.ApplyStart(member, hold);
-        if (hold)
-            StartColliderTimer(touchcolonstartdelaytime, () =>
-            {
-                foreach (var member in members) TouchColOnIfAlive(member);
-            });
+        if (!hold)
+        {
+            OnMembersLive();
+            return;
+        }
+        StartColliderTimer(touchcolonstartdelaytime, () =>
+        {
+            foreach (var member in members) TouchColOnIfAlive(member);
+            OnMembersLive();
+        });
     }
+
+    /// <summary>
+    /// Right after the members' colliders went on at a start: joints that allow only some members to be touched
+    /// narrow it down here.
+    /// </summary>
+    protected virtual void OnMembersLive() { }
 
     /// <summary>Unlike a single reaction, CALLOBOFF_ONLY_NOTDELAY is a normal choice here: the members stay as they are.</summary>
     public override void MyActionEndProcess()

@@ -26,6 +26,12 @@ public class CallBackJointPointA : BaseCallBackJoint
         ApplyColliderRule();
     }
 
+    /// <summary>
+    /// Starting switches every member on; the rule must close the ones not open yet, whether the joint was created
+    /// before or by this start, and after a start delay too.
+    /// </summary>
+    protected override void OnMembersLive() => ApplyColliderRule();
+
     public override void OnCallBack(int no1, int no2)
     {
         Log.Info("OnCallBackJointPoint,No1.:" + no1 + "No2." + no2);
