@@ -18,8 +18,10 @@ public static class ItemBarBuilder
     public const float SecretSize = 110f;
 
     public static readonly Color SlotColor = new(1f, 0.95f, 0.82f, ItemManager.UnselectedAlpha);
-    public static readonly Color SecretRestingColor = new(0.22f, 0.22f, 0.26f, 0.85f);
-    public static readonly Color SecretFoundColor = new(1f, 0.84f, 0.3f);
+    /// <summary>Not found yet: a faint shadow of the secret's picture.</summary>
+    public static readonly Color SecretRestingColor = new(0.3f, 0.3f, 0.35f, 0.55f);
+    /// <summary>Found: the picture in its own colours.</summary>
+    public static readonly Color SecretFoundColor = Color.White;
 
     /// <param name="parent">A canvas, or a UI element on one.</param>
     /// <param name="anchor">Where the bar's centre is anchored in the parent (0..1 each way).</param>

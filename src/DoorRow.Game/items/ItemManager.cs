@@ -337,7 +337,7 @@ public class ItemManager : Component, IStageItemBox
         int stage = GameData.GetCurrentStageNo();
         if (!StageSlots.HasStage(stage))
         {
-            Log.Warning("ステージ" + stage + "はセーブ枠にありませんアイテムボックス" + boxno + "をセーブしません");
+            Log.Info("ステージ" + stage + "はセーブ枠にありませんアイテムボックス" + boxno + "をセーブしません");
             return;
         }
         SaveProcess.SaveItemBoxItemNo(stage, itemno, boxno);

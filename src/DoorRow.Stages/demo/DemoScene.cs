@@ -49,6 +49,7 @@ public static class DemoScene
         BuildTable();
         BuildLights();
         BuildCanvas();
+        DemoItems.Build(world);
         DemoMechanismsB.Add(world);
         DemoCameraSetup.Add(camera, Focus);
     }

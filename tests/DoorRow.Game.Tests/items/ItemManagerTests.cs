@@ -234,11 +234,17 @@ public class ItemManagerTests : ItemStageTestBase
     {
         PlanPickups(3);
         OpenStage();
+        int before = saveWrites;
+        ReopenStage();
+        int openingWrites = saveWrites - before; // what the loader itself writes (continue stage, playing flag)
         PickUp(0, 2);
         ClickSlot(1);
         Assert.Equal(1, bar.GetSelectItemBoxNo());
 
+        before = saveWrites;
         RestartAndOpenStage();
+
+        Assert.Equal(openingWrites, saveWrites - before);
 
         Assert.Equal(Slots(0, 2), SlotItems());
         Assert.Equal(new[] { "Item0", "Item2", "", "", "", "" }, bar.itemBoxDatas.Select(b => b.itemName));
@@ -262,6 +268,19 @@ public class ItemManagerTests : ItemStageTestBase
 
         ClickSlot(0);
         Assert.Equal(0, bar.GetSelectItemBoxNo());
+    }
+
+    [Fact]
+    public void The_developer_take_over_saves_all_six_slots_as_they_stand()
+    {
+        PlanPickups(2);
+        OpenStage();
+        PickUp(0, 1);
+        SaveProcess.SaveItemBoxItemNo(Stage, 7, 4); // a stale slot in the file
+
+        bar.DebugSaveItemBoxItemNos();
+
+        Assert.Equal(Slots(0, 1), SavedSlots());
     }
 
     [Fact]
