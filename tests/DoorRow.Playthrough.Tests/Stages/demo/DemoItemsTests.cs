@@ -42,36 +42,36 @@ public class DemoItemsTests : IDisposable
     static GameObject Named(string name) => GameObject.Find(name)!;
 
     [Fact]
-    public void The_bar_opens_with_the_moonstone_shown_by_its_own_picture()
+    public void The_bar_opens_with_the_carried_item_shown_by_its_own_picture()
     {
-        Assert.Equal(new[] { DemoItems.MoonstoneNo, -1, -1, -1, -1, -1 }, Slots());
+        Assert.Equal(new[] { DemoItems.CarriedNo, -1, -1, -1, -1, -1 }, Slots());
         var icon = Bar.itemBoxDatas[0].itemBoxBackImage!.Transform.Children[0].GameObject.GetComponent<Engine.UI.Image>()!;
         Assert.True(icon.Enabled);
-        Assert.Same(ItemData.Ins!.items[DemoItems.MoonstoneNo].sprite, icon.Texture);
+        Assert.Same(ItemData.Ins!.items[DemoItems.CarriedNo].sprite, icon.Texture);
         Assert.NotNull(icon.Texture);
     }
 
     [Fact]
-    public void The_gem_on_the_table_goes_into_the_bar_and_then_into_the_pedestal_in_exchange_for_the_moonstone()
+    public void The_item_on_the_table_goes_into_the_bar_and_then_into_the_pedestal_in_exchange_for_the_carried_one()
     {
-        var gem = Named("Gem");
-        pointer.Tap(PointerDriver.ScreenOf(gem.Transform));
+        var found = Named("FoundItem");
+        pointer.Tap(PointerDriver.ScreenOf(found.Transform));
         Frames(60);
 
-        Assert.False(gem.ActiveSelf);
-        Assert.Equal(new[] { DemoItems.MoonstoneNo, DemoItems.GemNo, -1, -1, -1, -1 }, Slots());
+        Assert.False(found.ActiveSelf);
+        Assert.Equal(new[] { DemoItems.CarriedNo, DemoItems.FoundNo, -1, -1, -1, -1 }, Slots());
 
         var socket = Named("Socket");
         var slot0 = Bar.itemBoxDatas[0].itemBoxBackImage!;
         pointer.Tap(slot0);
         pointer.Tap(PointerDriver.ScreenOf(socket.Transform));
-        Assert.Equal(DemoItems.MoonstoneNo, socket.GetComponent<CustomActionDropGetJoint>()!.mySetItemNo);
-        Assert.Equal(new[] { -1, DemoItems.GemNo, -1, -1, -1, -1 }, Slots());
+        Assert.Equal(DemoItems.CarriedNo, socket.GetComponent<CustomActionDropGetJoint>()!.mySetItemNo);
+        Assert.Equal(new[] { -1, DemoItems.FoundNo, -1, -1, -1, -1 }, Slots());
 
         pointer.Tap(Bar.itemBoxDatas[1].itemBoxBackImage!);
         pointer.Tap(PointerDriver.ScreenOf(socket.Transform));
-        Assert.Equal(DemoItems.GemNo, socket.GetComponent<CustomActionDropGetJoint>()!.mySetItemNo);
-        Assert.Equal(new[] { -1, DemoItems.MoonstoneNo, -1, -1, -1, -1 }, Slots());
+        Assert.Equal(DemoItems.FoundNo, socket.GetComponent<CustomActionDropGetJoint>()!.mySetItemNo);
+        Assert.Equal(new[] { -1, DemoItems.CarriedNo, -1, -1, -1, -1 }, Slots());
         Assert.NotEqual(Color.Black, socket.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission);
     }
 }
