@@ -75,7 +75,7 @@ public class ItemManager : Component, IStageItemBox
     /// </summary>
     public bool GetItemNo(int setitem, Vector3 itemworldposition, Vector3 itemanimationscale)
     {
-        for (int b = 0; b < itemBoxDatas.Length; b++)
+        for (int b = 0; HasSlot(b); b++)
         {
             if (itemBoxDatas[b].itemNo != EmptyItemNo) continue;
             SetItemBoxData(setitem, b, itemworldposition, itemanimationscale);
