@@ -51,6 +51,7 @@ public static class DemoScene
         BuildCanvas();
         DemoItems.Build(world);
         DemoMechanismsB.Add(world);
+        DemoMechanismsA.Add(world);
         DemoCameraSetup.Add(camera, Focus);
     }
 
