@@ -1,6 +1,9 @@
 using DoorRow.Engine;
+using DoorRow.Engine.Data;
+using DoorRow.Game;
 using DoorRow.Stages.Demo;
 using DoorRow.Stages.Sound;
+using DoorRow.Stages.Title;
 
 namespace DoorRow.Stages;
 
@@ -8,12 +11,15 @@ namespace DoorRow.Stages;
 public static class StagesContent
 {
     /// <summary>The scene the program opens when no stage is asked for.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = TitleScene.Name;
 
     public static void Register(World world)
     {
         // The clips take a moment to make; they are made in the background from here on.
         SoundContent.Register();
+        // The developer switches as shipped: all off.
+        DataAssets.Register("GameData", () => new GameData());
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 }

@@ -1,6 +1,7 @@
 using DoorRow;
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
+using DoorRow.Game;
 using DoorRow.Host;
 using DoorRow.Stages;
 
@@ -38,9 +39,10 @@ try
 
     var world = new World();
     StagesContent.Register(world);
-    if (options.Stage != null) Log.Info("--stage is not available yet; opening the demo scene.");
     if (options.Autoplay) Log.Info("--autoplay is not available yet; nothing plays by itself.");
-    world.Scenes.Switch(StagesContent.FirstScene);
+    // --stage N opens that stage as a play press on its door would; otherwise (or if it cannot) the title.
+    bool stageOpened = options.Stage is { } stage && StageOpening.Open(world, stage);
+    if (!stageOpened) world.Scenes.Switch(StagesContent.FirstScene);
 
     if (options.Headless)
     {

@@ -23,7 +23,7 @@ public sealed record ProgramOptions
           --data-dir DIR      keep the save file, preferences and log in DIR
                               (default: $XDG_DATA_HOME/DoorRow, else ~/.local/share/DoorRow)
           --lang ja|en        the system language the game sees
-          --stage N           open stage N (1-4) directly
+          --stage N           open stage N directly (0-3; 0 is the first door)
           --headless          run without a window, at a fixed 1/60 s per frame
           --frames N          stop after N frames (headless default: 600)
           --screenshot FILE   save the last frame as a PNG (needs the window)
@@ -58,7 +58,7 @@ public sealed record ProgramOptions
                     o = o with { Language = lang };
                     break;
                 case "--stage":
-                    if (!TryPositive(Value(), out int stage) || stage > 4) { error = "--stage needs a number from 1 to 4"; return null; }
+                    if (!TryNumber(Value(), out int stage) || stage > 3) { error = "--stage needs a stage number from 0 to 3"; return null; }
                     o = o with { Stage = stage };
                     break;
                 case "--frames":
@@ -81,6 +81,8 @@ public sealed record ProgramOptions
         return o;
     }
 
-    static bool TryPositive(string? text, out int value)
-        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+    static bool TryPositive(string? text, out int value) => TryNumber(text, out value) && value > 0;
+
+    static bool TryNumber(string? text, out int value)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 }

@@ -32,11 +32,21 @@ public class ProgramOptionsTests
     }
 
     [Theory]
+    [InlineData("0", 0)]
+    [InlineData("3", 3)]
+    public void Stages_are_numbered_as_the_game_numbers_them_from_zero(string text, int stage)
+    {
+        var o = ProgramOptions.Parse(new[] { "--stage", text }, out var error);
+        Assert.Null(error);
+        Assert.Equal(stage, o!.Stage);
+    }
+
+    [Theory]
     [InlineData("unknown option --fullscreen", "--fullscreen")]
     [InlineData("--frames needs a positive number", "--frames", "-5")]
     [InlineData("--frames needs a positive number", "--frames", "1.5")]
     [InlineData("--lang needs ja or en", "--lang")]
-    [InlineData("--stage needs a number from 1 to 4", "--stage", "0")]
+    [InlineData("--stage needs a stage number from 0 to 3", "--stage", "4")]
     [InlineData("--data-dir needs a directory", "--data-dir", "--headless")]
     public void Bad_arguments_say_what_is_wrong(string message, params string[] args)
     {

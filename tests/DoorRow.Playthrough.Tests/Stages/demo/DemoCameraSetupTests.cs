@@ -21,7 +21,7 @@ public class DemoCameraSetupTests : IDisposable
         TouchManager.ResetState();
         world = new World { ThrowOnComponentError = true };
         StagesContent.Register(world);
-        world.Scenes.Switch(StagesContent.FirstScene);
+        world.Scenes.Switch(DemoScene.Name);
         pointer = new PointerDriver(world);
         pointer.Frames(2);
     }

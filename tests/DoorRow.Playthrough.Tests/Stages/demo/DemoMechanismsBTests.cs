@@ -21,7 +21,7 @@ public class DemoMechanismsBTests : IDisposable
         Prefs.Configure(null);
         world = new World { ThrowOnComponentError = true };
         StagesContent.Register(world);
-        world.Scenes.Switch(StagesContent.FirstScene);
+        world.Scenes.Switch(DoorRow.Stages.Demo.DemoScene.Name);
         pointer = new PointerDriver(world, () => world.Frame(Dt));
         pointer.Frames(3);
     }

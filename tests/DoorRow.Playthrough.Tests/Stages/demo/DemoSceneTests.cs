@@ -17,7 +17,7 @@ public class DemoSceneTests : IDisposable
         Prefs.Configure(null);
         world = new World { ThrowOnComponentError = true };
         StagesContent.Register(world);
-        world.Scenes.Switch(StagesContent.FirstScene);
+        world.Scenes.Switch(DemoScene.Name);
         world.Frame(1f / 60f);
     }
 
