@@ -61,6 +61,8 @@ public partial class TitleManager : Component
     public const float DimAlpha = 0.2f;
     const float IntroMoveZ = 3f;
     const float IntroSeconds = 3f;
+    /// <summary>After play the camera walks on towards the door.</summary>
+    const float PlayMoveZ = 3f;
 
     int DoorCount => moveDoors.Length;
 
@@ -217,7 +219,7 @@ public partial class TitleManager : Component
         else Log.Error(Name + ":titleEndProcessが設定されていません");
 
         if (mainCamera.IsAlive())
-            mainCamera!.Transform.TweenMoveZ(IntroMoveZ, 2f).SetRelative().SetEase(Ease.InSine);
+            mainCamera!.Transform.TweenMoveZ(PlayMoveZ, 2f).SetRelative().SetEase(Ease.InSine);
     }
 
     /// <summary>Debug button: everything saved goes, the title opens afresh.</summary>
