@@ -88,7 +88,8 @@ public sealed class DesktopHost
     void RunFrame(World world, bool last)
     {
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        input.Feed(world);
+        if (options.FeedInput is { } feed) feed(world);
+        else input.Feed(world);
         drewThisFrame = false;
         world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
         // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.

@@ -10,6 +10,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Save the last drawn frame here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Feeds each frame's input instead of the mouse and keys (the program's autoplay); null: the window's input.</summary>
+    public Action<Engine.World>? FeedInput { get; init; }
     /// <summary>The UI font (a TrueType file).</summary>
     public string FontPath { get; init; } = DefaultFontPath;
 

@@ -2,6 +2,7 @@ using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
 using DoorRow.Stages.Demo;
+using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Sound;
 using DoorRow.Stages.Title;
 
@@ -21,5 +22,6 @@ public static class StagesContent
         DataAssets.Register("GameData", () => new GameData());
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
+        FirstDoorContent.Register(world);
     }
 }

@@ -4,6 +4,7 @@ using DoorRow.Engine.Data;
 using DoorRow.Game;
 using DoorRow.Host;
 using DoorRow.Stages;
+using DoorRow.Stages.Walkthrough;
 
 var options = ProgramOptions.Parse(args, out var error);
 if (options == null)
@@ -39,7 +40,8 @@ try
 
     var world = new World();
     StagesContent.Register(world);
-    if (options.Autoplay) Log.Info("--autoplay is not available yet; nothing plays by itself.");
+    // --autoplay plays each stage that opens by its walkthrough, in place of the mouse.
+    Action<World>? feedInput = options.Autoplay ? new Autoplay(world).Feed : null;
     // --stage N opens that stage as a play press on its door would; otherwise (or if it cannot) the title.
     bool stageOpened = options.Stage is { } stage && StageOpening.Open(world, stage);
     if (!stageOpened) world.Scenes.Switch(StagesContent.FirstScene);
@@ -47,10 +49,10 @@ try
     if (options.Headless)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs the window; no screenshot in a headless run.");
-        HeadlessHost.Run(world, options.Frames ?? ProgramOptions.DefaultHeadlessFrames);
+        HeadlessHost.Run(world, options.Frames ?? ProgramOptions.DefaultHeadlessFrames, feedInput);
         return 0;
     }
-    return new DesktopHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
+    return new DesktopHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, FeedInput = feedInput }).Run(world);
 }
 catch (Exception e)
 {

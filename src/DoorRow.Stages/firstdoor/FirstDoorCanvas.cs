@@ -1,0 +1,93 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Engine.UI;
+using DoorRow.Game;
+using DoorRow.Stages.Authoring;
+
+namespace DoorRow.Stages.FirstDoor;
+
+/// <summary>
+/// The stage's screen: the item bar with the secret icon at the bottom, the back button above it, the end fade
+/// (armed and hidden at load, run when the last reaction activates it) and, on top, the start fade.
+/// </summary>
+static class FirstDoorCanvas
+{
+    public const string BackButtonName = "BackButton";
+    public const string EndTransitionName = "EndTransition";
+    public const string StartTransitionName = "StartTransition";
+
+    static readonly Color BackFace = new(0.12f, 0.1f, 0.09f, 0.78f);
+    static readonly Color BackMark = Color.FromHex("#F3E6C8");
+
+    public sealed class Built
+    {
+        public GraphicRaycaster Ray = null!;
+        public ItemManager Items = null!;
+        public GameObject EndTransition = null!;
+        public Node StartOverlay = null!;
+    }
+
+    public static Built Build(Texture2D? secretSprite)
+    {
+        var built = new Built();
+        var canvas = new Node("StageCanvas").UiCanvas();
+        built.Ray = canvas.Component<GraphicRaycaster>();
+        built.Items = ItemBarBuilder.Build(canvas, new Vector2(0.5f, 0f), new Vector2(0f, 130f), secretSprite);
+        BuildBackButton(canvas);
+
+        var front = new Node("FrontCanvas").UiCanvas(sortOrder: 20);
+        var end = front.Child(EndTransitionName).Stretched();
+        var endOverlay = end.Child("EndOverlay").UiImage(new Color(1f, 1f, 1f, 0f), catchesPointer: true).Stretched().Inactive();
+        end.Add<EndTransition>(t =>
+        {
+            t.endTranImage = endOverlay.Component<Image>();
+            t.graphicRaycaster = built.Ray;
+        });
+        built.EndTransition = end;
+
+        var top = new Node("StartCanvas").UiCanvas(sortOrder: 30);
+        built.StartOverlay = top.Child(StartTransitionName).UiImage(Color.Black, catchesPointer: true).Stretched();
+        return built;
+    }
+
+    /// <summary>A dark tab with a light chevron, shown while the camera is on a close-up.</summary>
+    static void BuildBackButton(Node canvas)
+    {
+        var back = canvas.Child(BackButtonName).UiImage(BackFace, catchesPointer: true).Placed(0f, 0f, 120f, 360f, 170f, 120f).UiButton();
+        back.Child("ChevronUpper").UiImage(BackMark).Placed(0.5f, 0.5f, -6f, 17f, 56f, 14f).Turned(0f, 0f, 40f);
+        back.Child("ChevronLower").UiImage(BackMark).Placed(0.5f, 0.5f, -6f, -17f, 56f, 14f).Turned(0f, 0f, -40f);
+        back.Add<BackButton>(b =>
+        {
+            b.myBackButtonOb = back;
+            b.myBackButtonUIImage = back.Component<Image>();
+        });
+    }
+
+    /// <summary>The start fade from black, with the camera flying in from above the rug.</summary>
+    public static void StartFade(Node overlay, AutoMove flyIn)
+        => overlay.Add<StartTransition>(t =>
+        {
+            t.myImageCash = overlay.Component<Image>();
+            t.startColor = Color.Black;
+            t.startfadeAlphaTime = 2.0f;
+            t.startAutoMove0 = flyIn;
+            t.startAutoMove1 = flyIn;
+        });
+
+    /// <summary>The fly-in: from the camera's start angles down to the main view.</summary>
+    public static AutoMove FlyIn(GameObject mainTarget) => Node.Wrap(mainTarget).Get<AutoMove>(m =>
+    {
+        m.moveType = AutoMove.MOVETYPE.ZOOM;
+        m.zoomClass.stToSpeed = "2.4";
+        m.zoomClass.zoomEndRotVec3 = new Vector3(FirstDoorViews.MainPitch, 0f, 0f);
+        m.zoomClass.myRadius = FirstDoorViews.MainRadius;
+        m.zoomClass.zoomDelayTime = 0.2f;
+        m.myClampXY = new[] { -5f, 32f, 290f, 70f };
+        m.nextRotSpeed = FirstDoorViews.MainTurnSpeed;
+    });
+
+    /// <summary>The end fade stops touches on colliders as well.</summary>
+    public static void EndStopsScene(GameObject endTransition, PhysicsRaycaster sceneRay)
+        => endTransition.GetComponent<EndTransition>()!.physicsRaycaster = sceneRay;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Stages.Authoring;
+using static DoorRow.Stages.Authoring.NodeParts;
+
+namespace DoorRow.Stages.FirstDoor;
+
+/// <summary>
+/// The left wall: a night window behind a curtain (the glass shows three bars, "III"), a bookshelf, and a wall
+/// clock over a small case whose hatch hides the blue gem. Built facing −Z in its own frame and turned to face
+/// the room, so that its X runs to the viewer's right.
+/// </summary>
+static class FirstDoorShelf
+{
+    public static readonly Vector3 Position = new(-FirstDoorRoom.HalfWidth, 0f, -0.3f);
+    /// <summary>Window-local X of the curtain: closed over the glass, and drawn aside to the left.</summary>
+    public const float CurtainClosed = 0f;
+    public const float CurtainOpen = -0.72f;
+
+    public static void Build(Node room, FirstDoorParts parts)
+    {
+        var wall = room.Pivot("LeftWallSet", Position, V(0, -90, 0));
+        BuildWindow(wall, parts);
+        BuildBookshelf(wall);
+        BuildClock(wall, parts);
+    }
+
+    static void BuildWindow(Node wall, FirstDoorParts parts)
+    {
+        var window = wall.Pivot("Window", V(-0.55f, 0f, 0f));
+        window.Part("WindowGlass", MeshFactory.Quad(0.66f, 0.8f), Palette.NightSky, V(0, 1.5f, -0.01f));
+        window.Part("WindowMoon", MeshFactory.Sphere(0.06f, 14), Palette.Moonlight, V(0.18f, 1.72f, -0.012f)).Scaled(1f, 1f, 0.2f);
+        // The clue on the glass: three bars, the hour to set.
+        for (int i = 0; i < 3; i++)
+            window.Box("WindowMark" + i, V(0.025f, 0.22f, 0.006f), Palette.Moonlight, V(-0.08f + 0.08f * i, 1.42f, -0.014f));
+        window.Box("WindowFrameLeft", V(0.05f, 0.9f, 0.06f), Palette.LightWood, V(-0.355f, 1.5f, -0.03f));
+        window.Box("WindowFrameRight", V(0.05f, 0.9f, 0.06f), Palette.LightWood, V(0.355f, 1.5f, -0.03f));
+        window.Box("WindowFrameBottom", V(0.76f, 0.05f, 0.06f), Palette.LightWood, V(0, 1.075f, -0.03f));
+        window.Box("WindowSill", V(0.86f, 0.04f, 0.16f), Palette.LightWood, V(0, 1.04f, -0.08f));
+        window.Box("WindowMullion", V(0.025f, 0.8f, 0.03f), Palette.LightWood, V(0, 1.5f, -0.02f));
+        // The curtain hangs from a rail that runs on to the left, where it is drawn aside.
+        window.Part("CurtainRail", MeshFactory.Cylinder(0.014f, 1.8f, 10), Palette.Brass, V(-0.45f, 1.99f, -0.09f), V(0, 0, 90));
+        window.Part("CurtainRailEndLeft", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(-1.35f, 1.99f, -0.09f));
+        window.Part("CurtainRailEndRight", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(0.45f, 1.99f, -0.09f));
+        var curtain = window.Box("WindowCurtain", V(0.72f, 0.9f, 0.014f), Palette.Blind, V(CurtainClosed, 1.52f, -0.075f))
+            .Collider(size: V(0.74f, 0.92f, 0.06f));
+        parts.WindowCurtain = curtain;
+        for (int i = 0; i < 4; i++)
+            curtain.Box("CurtainFold" + i, V(0.03f, 0.9f, 0.01f), Palette.RugBorder, V(-0.27f + 0.18f * i, 0, -0.009f));
+        curtain.Box("CurtainHem", V(0.74f, 0.04f, 0.02f), Palette.Rug, V(0, -0.44f, -0.004f));
+    }
+
+    static void BuildBookshelf(Node wall)
+    {
+        var shelf = wall.Pivot("Bookshelf", V(0.32f, 0f, -0.15f));
+        shelf.Box("ShelfBack", V(0.8f, 1.2f, 0.02f), Palette.Walnut, V(0, 0.6f, 0.14f));
+        shelf.Box("ShelfLeft", V(0.03f, 1.2f, 0.3f), Palette.DarkWood, V(-0.4f, 0.6f, 0));
+        shelf.Box("ShelfRight", V(0.03f, 1.2f, 0.3f), Palette.DarkWood, V(0.4f, 0.6f, 0));
+        foreach (float y in new[] { 0.02f, 0.42f, 0.82f, 1.2f })
+            shelf.Box("ShelfBoard", V(0.83f, 0.03f, 0.3f), Palette.DarkWood, V(0, y, 0));
+        var books = new[] { Palette.BookRed, Palette.BookGreen, Palette.BookBlue, Palette.BookOchre, Palette.BookGreen, Palette.BookRed };
+        for (int row = 0; row < 2; row++)
+        {
+            float x = -0.34f;
+            for (int i = 0; i < 6; i++)
+            {
+                float w = 0.05f + 0.02f * ((i + row) % 3);
+                float h = 0.26f + 0.04f * ((i * 2 + row) % 3);
+                shelf.Box("Book", V(w, h, 0.2f), books[(i + row * 2) % books.Length], V(x + w / 2, 0.035f + 0.4f * row + h / 2, 0.02f));
+                x += w + 0.012f;
+            }
+        }
+        shelf.Part("ShelfGlobe", MeshFactory.Sphere(0.1f, 16), Palette.BookGreen, V(0.22f, 0.96f, 0.0f));
+        shelf.Part("ShelfGlobeStand", MeshFactory.Cylinder(0.05f, 0.03f, 12), Palette.Brass, V(0.22f, 0.85f, 0.0f));
+    }
+
+    static void BuildClock(Node wall, FirstDoorParts parts)
+    {
+        var clock = wall.Pivot("WallClock", V(0.32f, 1.9f, 0f));
+        clock.Part("ClockRim", MeshFactory.Torus(0.17f, 0.02f, 32, 8), Palette.PictureFrame, V(0, 0, -0.03f), V(90, 0, 0));
+        clock.Part("ClockFace", MeshFactory.Cylinder(0.165f, 0.02f, 32), Palette.ClockFace, V(0, 0, -0.025f), V(90, 0, 0));
+        var ticks = new[] { (0f, 0.13f), (0.13f, 0f), (0f, -0.13f), (-0.13f, 0f) };
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            var (x, y) = ticks[i];
+            var size = i % 2 == 0 ? V(0.014f, 0.04f, 0.005f) : V(0.04f, 0.014f, 0.005f);
+            clock.Box("ClockTick" + i, size, Palette.Black, V(x, y, -0.037f));
+        }
+        clock.Part("ClockPin", MeshFactory.Cylinder(0.014f, 0.01f, 10), Palette.Brass, V(0, 0, -0.046f), V(90, 0, 0));
+        // The hand points at twelve; it turns about its Z, which points into the wall (anticlockwise positive).
+        var hand = clock.Pivot("ClockHand", V(0, 0, -0.042f)).Collider(size: V(0.36f, 0.36f, 0.04f));
+        parts.ClockHand = hand;
+        hand.Box("ClockHandBar", V(0.018f, 0.12f, 0.006f), Palette.Black, V(0, 0.055f, 0));
+        hand.Part("ClockHandTip", MeshFactory.Cone(0.02f, 0.035f, 8), Palette.Black, V(0, 0.125f, 0));
+
+        // The case under the clock; its hatch swings open towards the room.
+        var caseNode = clock.Pivot("ClockCase", V(0, -0.34f, 0));
+        caseNode.Box("CaseBack", V(0.24f, 0.22f, 0.01f), Palette.Walnut, V(0, 0, 0.005f));
+        caseNode.Box("CaseLeft", V(0.012f, 0.22f, 0.1f), Palette.PictureFrame, V(-0.114f, 0, -0.045f));
+        caseNode.Box("CaseRight", V(0.012f, 0.22f, 0.1f), Palette.PictureFrame, V(0.114f, 0, -0.045f));
+        caseNode.Box("CaseTop", V(0.24f, 0.012f, 0.1f), Palette.PictureFrame, V(0, 0.104f, -0.045f));
+        caseNode.Box("CaseBottom", V(0.24f, 0.012f, 0.1f), Palette.PictureFrame, V(0, -0.104f, -0.045f));
+        var hatch = caseNode.Pivot("ClockHatch", V(-0.114f, 0, -0.098f));
+        parts.ClockHatch = hatch;
+        hatch.Box("HatchLeaf", V(0.225f, 0.205f, 0.01f), Palette.PictureFrame, V(0.113f, 0, 0));
+        hatch.Part("HatchKnob", MeshFactory.Sphere(0.012f, 8), Palette.Brass, V(0.2f, 0, -0.012f));
+        parts.BlueGem = caseNode.Part("BlueGem", FirstDoorCabinet.OrbMesh, Palette.BlueGem, V(0, -0.05f, -0.045f))
+            .Collider(size: V(0.13f, 0.13f, 0.1f));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Data;
+using DoorRow.Engine.Input;
+using DoorRow.Engine.Tweens;
+using DoorRow.Engine.UI;
+using DoorRow.Game;
+using DoorRow.Playthrough.Tests.Host;
+using DoorRow.Stages;
+using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.Walkthrough;
+
+namespace DoorRow.Playthrough.Tests.FirstDoor;
+
+/// <summary>
+/// The shipped game in its own data folder, headless at a fixed frame time: the title, the first door and the way
+/// between them, as a player meets them. <see cref="NewProcess"/> is a later start of the program: everything in
+/// memory goes and only the save file (and the preferences file) stays.
+/// </summary>
+public abstract class FirstDoorGame : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    protected readonly string dir = ProgramProcess.NewTempDirectory();
+    protected World world = null!;
+    protected PointerDriver pointer = null!;
+    protected LogCapture logs = null!;
+
+    protected FirstDoorGame()
+    {
+        AppPaths.SetDataDirectory(dir);
+        NewProcess();
+    }
+
+    protected string SavePath => Path.Combine(dir, "savedata.json");
+
+    /// <summary>A fresh start of the program: static state back to how a new process finds it, a new world, the content registered.</summary>
+    protected void NewProcess()
+    {
+        // The old world is simply dropped, as a killed process would drop it.
+        logs?.Dispose();
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        Prefs.Configure(Path.Combine(dir, Prefs.FileName));
+        SaveProcess.ResetForTests();
+        GameData.ResetForTests();
+        AudioData.ResetForTests();
+        Langauge.ResetForTests();
+        DataAssets.ResetInstances();
+        LoadProcess.staticDebugMode = -1;
+        AudioManager.Ins = null;
+        TitleManager.isInitializeStart = false;
+        TouchManager.isPinchStop = false;
+        TouchManager.pinchStart = false;
+        TouchManager.isMultiTouchStop = false;
+        logs = Log.Capture();
+        world = new World { ThrowOnComponentError = true };
+        pointer = new PointerDriver(world, () => world.Frame(Dt));
+        StagesContent.Register(world);
+    }
+
+    public virtual void Dispose()
+    {
+        Tween.KillAll();
+        logs.Dispose();
+        SaveProcess.ResetForTests();
+        GameData.ResetForTests();
+        AudioManager.Ins = null;
+        TitleManager.isInitializeStart = false;
+        AppPaths.SetDataDirectory(null);
+        Prefs.Configure(null);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    protected void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) world.Frame(Dt);
+    }
+
+    protected void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
+    protected void Until(Func<bool> done, string what, float seconds = 20f)
+    {
+        for (int i = 0, n = (int)(seconds / Dt); !done(); i++)
+        {
+            Assert.True(i < n, $"waited {seconds} s for {what}");
+            world.Frame(Dt);
+        }
+    }
+
+    protected TitleManager Title => world.FindComponent<TitleManager>()!;
+
+    protected string Scene => world.Scenes.ActiveSceneName;
+
+    /// <summary>The program's opening: the title, its intro over, the pointer on the first door.</summary>
+    protected void OpenTitle()
+    {
+        world.Scenes.Switch(StagesContent.FirstScene);
+        Until(() => Title.isMouseControlStart, "the title to take the pointer");
+    }
+
+    /// <summary>
+    /// Play on the first door, as a player presses it; a stage left unfinished asks first, and
+    /// <paramref name="continueIfAsked"/> answers. Returns when the stage scene is open and past its fly-in.
+    /// </summary>
+    protected void PlayDoor1(bool continueIfAsked = true)
+    {
+        Assert.Equal(0, Title.currentDontMoveDoorInt);
+        pointer.Tap(PointerDriver.ScreenOf(Title.playButtonOb!.GetComponent<Image>()!));
+        var menu = Title.titleEndProcess!.continueStartMenuOb!;
+        Until(() => Scene == FirstDoorScene.Name || menu.ActiveInHierarchy, "the first door to load or to ask");
+        if (Scene != FirstDoorScene.Name)
+        {
+            var answer = menu.Transform.GetChild(continueIfAsked ? 0 : 1).GameObject.GetComponent<Image>()!;
+            pointer.Tap(PointerDriver.ScreenOf(answer));
+            Until(() => Scene == FirstDoorScene.Name, "the first door to load");
+        }
+        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+    }
+
+    protected LoadProcess Loader => world.FindComponent<LoadProcess>()!;
+
+    protected BaseCallBack Reaction(int actionNo) => Loader.actionProcesss[actionNo].GetComponent<BaseCallBack>()!;
+
+    protected int[] States() => Enumerable.Range(0, FirstDoorSteps.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
+
+    protected static int[] Saved() => Enumerable.Range(0, FirstDoorSteps.Count).Select(i => SaveProcess.GetLoadProcessNo(0, i)).ToArray();
+
+    protected static int[] SavedSlots() => Enumerable.Range(0, 6).Select(i => SaveProcess.GetLoadItemBoxData(0, i)).ToArray();
+
+    /// <summary>Plays the walkthrough until it ends, or until <paramref name="stop"/> says so after a frame.</summary>
+    protected WalkthroughRunner Play(Walkthrough walkthrough, Func<bool>? stop = null)
+    {
+        var runner = new WalkthroughRunner(world, walkthrough);
+        var frames = runner.Frames();
+        for (int n = 0; frames.MoveNext(); n++)
+        {
+            world.Frame(Dt);
+            Assert.True(n < 60 * 60 * 5, "the walkthrough did not finish in five minutes of game time");
+            if (stop?.Invoke() == true) break;
+        }
+        return runner;
+    }
+
+    /// <summary>Every error and warning logged so far, one per line (a walkthrough should leave none).</summary>
+    protected string Complaints()
+        => string.Join("\n", logs.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Warning).Select(e => e.Level + ": " + e.Message));
+}
