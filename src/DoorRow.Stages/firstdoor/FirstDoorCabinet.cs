@@ -10,7 +10,7 @@ namespace DoorRow.Stages.FirstDoor;
 /// turned to face the room: its door, keyhole and crank read as on any front, its X runs to the viewer's right.
 /// Inside: a crank on the back of the upper part, a tray with the red gem below. The pot hides the star.
 /// </summary>
-static class FirstDoorCabinet
+public static class FirstDoorCabinet
 {
     public static readonly Vector3 Position = new(FirstDoorRoom.HalfWidth - 0.225f, 0f, 0.95f);
     public static readonly Vector3 PlantPosition = new(2.95f, 0f, 0.05f);

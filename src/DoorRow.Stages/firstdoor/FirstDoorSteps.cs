@@ -109,6 +109,7 @@ public static class FirstDoorSteps
             a.actionSE = ActionSound(SE.SLIDE_A, Kind.DRAG);
         });
         r[ChestLid] = lid.Reaction;
+        lid.Reaction.touchColOnStartDelayTime = 0.5f; // the latch flips up first
         LoadsEnded(lid.Record, "lid slid open", PlacedAt(p.ChestLid, p.ChestLid.Transform.LocalPosition with { X = 0.36f }));
 
         // ---- 3 the brass key, into the item bar
@@ -143,6 +144,7 @@ public static class FirstDoorSteps
             a.actionSE = ActionSound(SE.ROTATE_B, Kind.DRAG);
         });
         r[CabinetCrank] = crank.Reaction;
+        crank.Reaction.touchColOnStartDelayTime = 2.0f; // the cabinet door swings open first
         AtEnd(crank.Reaction, new[] { Moves(p.CabinetTray, V(0, 0, -0.28f), 1.0f, 0.3f, Ease.OutCubic) }, EndSound(SE.SLIDE_C, 0.3f, 1.0f));
         LoadsEnded(crank.Record, "crank turned, tray out",
             TurnedTo(p.CabinetCrank, Vector3.Zero), PlacedAt(p.CabinetTray, p.CabinetTray.Transform.LocalPosition + V(0, 0, -0.28f)));
@@ -154,6 +156,7 @@ public static class FirstDoorSteps
             a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
         }, Taken);
         r[RedGem] = gem.Reaction;
+        gem.Reaction.touchColOnStartDelayTime = 1.4f; // the tray slides out first
 
         // ---- 7 the window curtain: drawn to the left, it shows three bars on the glass
         var curtain = Mechanism<ActionMoveSimple>(actions, Names[WindowCurtain], No(WindowCurtain), p.WindowCurtain, p.ShelfView, a =>
@@ -194,6 +197,7 @@ public static class FirstDoorSteps
             a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
         }, Taken);
         r[BlueOrb] = orb.Reaction;
+        orb.Reaction.touchColOnStartDelayTime = 1.3f; // the hatch swings open first
 
         // ---- 10 the dimmer beside the door: at its top stop it lights the painting, whose pattern the switches need
         var dimmer = Mechanism<ActionMovePointStop>(actions, Names[Dimmer], No(Dimmer), p.Dimmer, p.DoorView, a =>
@@ -317,6 +321,7 @@ public static class FirstDoorSteps
             a.actionSE = ActionSound(SE.ROTATE_A, Kind.DRAG);
         });
         r[DoorHandle] = handle.Reaction;
+        handle.Reaction.touchColOnStartDelayTime = 0.7f; // the bolt draws back first
         AtEnd(handle.Reaction, new[]
         {
             Turns(p.DoorHandle, V(0, 0, -45), 0.4f, 0.3f),
@@ -361,6 +366,8 @@ public static class FirstDoorSteps
         });
         socket.Step.Add<CustomActionProcess>();
         socket.Step.Add<CustomCallBackDropGetJoint>(c => c.myDropNo = expects);
+        // The cover slides up first.
+        socket.Reaction.touchColOnStartDelayTime = 1.3f;
         LoadsEnded(socket.Record, "holds its own item", MeshAtEnd(part, expectedMesh));
         return socket;
     }

@@ -60,7 +60,7 @@ public sealed record TapSlot(int Slot) : Gesture
     public override string Describe() => $"tap slot {Slot}";
 }
 
-/// <summary>Tap the back button.</summary>
+/// <summary>Tap the back button (nothing to do when the camera is already on the main view).</summary>
 public sealed record Back : Gesture
 {
     public override string Describe() => "back";

@@ -209,9 +209,12 @@ public sealed class WalkthroughRunner
         pointer.Release(); yield return 0;
     }
 
+    /// <summary>The back button, once; nothing when the camera already stands on the main view.</summary>
     IEnumerable<int> BackOnce()
     {
+        foreach (var f in WaitUntil(Settled, "the camera to settle before going back")) yield return f;
         var from = Camera()?.currentTageOb;
+        if (from.IsAlive() && from!.Tag == BaseAction.MainTargetTag) yield break;
         foreach (var f in TapUi(() => BackButton.Ins is { } b && b.IsAlive() ? b.myBackButtonOb?.GetComponent<Engine.UI.UIElement>() : null, "the back button"))
             yield return f;
         foreach (var f in WaitUntil(() => Settled() && !ReferenceEquals(Camera()!.currentTageOb, from), "the camera to go back")) yield return f;
