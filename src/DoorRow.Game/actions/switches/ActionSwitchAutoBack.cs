@@ -8,7 +8,7 @@ namespace DoorRow.Game;
 /// A press-and-hold button: it goes in on the press, stays in while held and comes back on release; then it
 /// reports on (every press, or alternating on and off).
 /// </summary>
-public class ActionSwitchAutoBack : BaseAction
+public class ActionSwitchAutoBack : BaseSwitchAction
 {
     public enum SWITCHTYPE { EVERYTIME_ON = 0, TOGGLE_ONOFF = 1 }
 
@@ -73,35 +73,13 @@ public class ActionSwitchAutoBack : BaseAction
 
     void SwitchMoveEnd()
     {
-        if (switchType == SWITCHTYPE.TOGGLE_ONOFF && isActionEnd)
-        {
-            isActionEnd = false;
-            SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
-        }
-        else
-        {
-            isActionEnd = true;
-            SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-        }
+        // Every press is on, unless toggling from on.
+        ReportSwitch(!(switchType == SWITCHTYPE.TOGGLE_ONOFF && isActionEnd));
         if (switchEndType == SWITCHENDTYPE.FLAGRETURN_EVERYTIME) TouchColOn();
     }
 
     /// <summary>Returns the switch to off and to its rest position from outside (stage wiring).</summary>
     public void CallSwitchEndFlagCancelAction()
-    {
-        Log.Info(Name + "外部フラグキャンセルが呼ばれました");
-        isActionEnd = false;
-        TouchColOff();
-        if (colorChangeSharedMaterial != null) SwitchTravel.Show(myTouchOb, actionMoveObDefaultShaderMaterial);
-        if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
-        Tween.Kill(t);
-        // The wait routine is only forgotten: a release still to come finishes that press.
-        pointerDownCorou = null;
-        t.TweenLocalMove(cancelDefaultPosition, switchMovingDuration).OnComplete(() =>
-        {
-            TouchColOn();
-            SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
-        });
-    }
+        => CancelToRest(cancelDefaultPosition, switchMovingDuration, linear: false, colorChangeSharedMaterial,
+            actionMoveObDefaultShaderMaterial, ref pointerDownCorou);
 }

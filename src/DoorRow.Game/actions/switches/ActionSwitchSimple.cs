@@ -8,7 +8,7 @@ namespace DoorRow.Game;
 /// A tap switch, acting on release: the button goes in and back out (or goes in and stays), and each tap flips
 /// the report, on, off, on ...
 /// </summary>
-public class ActionSwitchSimple : BaseAction
+public class ActionSwitchSimple : BaseSwitchAction
 {
     public enum SWITCHACTIONTYPE { TAPON_AUTOBACK = 0, TAPON_NOBACK = 1 }
 
@@ -73,19 +73,11 @@ public class ActionSwitchSimple : BaseAction
     void SwitchOnEnd()
     {
         Log.Info(Name + "スイッチオン、フラグオンとユニアクコールします");
-        bool wasOn = isActionEnd;
-        isActionEnd = !wasOn;
-        if (wasOn)
-        {
-            if (colorChangeSharedMaterial != null) SwitchTravel.Show(myTouchOb, saveActionMoveObSharedMaterial);
-            SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
-        }
-        else
-        {
-            if (colorChangeSharedMaterial != null) SwitchTravel.Show(myTouchOb, colorChangeSharedMaterial);
-            SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-            DebugLogThrow();
-        }
+        bool on = !isActionEnd;
+        if (colorChangeSharedMaterial != null)
+            SwitchTravel.Show(myTouchOb, on ? colorChangeSharedMaterial : saveActionMoveObSharedMaterial);
+        ReportSwitch(on);
+        if (on) DebugLogThrow();
         if (switchActionEnd == SWITCHACTIONEND.FLAGRETURN_MANYTIMES) TouchColOn();
     }
 
@@ -106,8 +98,7 @@ public class ActionSwitchSimple : BaseAction
 
     void FinishCancel()
     {
-        isActionEnd = false;
-        SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
+        ReportSwitch(false);
         TouchColOn();
         Log.Info("スイッチキャンセル終了フラグとコラとユニアク使用");
     }

@@ -9,7 +9,7 @@ namespace DoorRow.Game;
 /// R a switch-on press goes to R + move and its release leaves it at R + move + back; a switch-off press goes to
 /// R + move and its release returns it to R.
 /// </summary>
-public class ActionSwitchTapBack : BaseAction
+public class ActionSwitchTapBack : BaseSwitchAction
 {
     /// <summary>STOPFLAG_CANCELWAIT: after a report the collider stays off until a cancel.</summary>
     public enum SWITCHENDTYPE { STOPFLAG_CANCELWAIT = 0, FLAGRETURN_EVERYTIME = 1 }
@@ -85,36 +85,13 @@ public class ActionSwitchTapBack : BaseAction
 
     void SwitchMoveEnd()
     {
-        if (isActionEnd)
-        {
-            isActionEnd = false;
-            SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
-        }
-        else
-        {
-            isActionEnd = true;
-            SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-        }
+        ReportSwitch(!isActionEnd);
         if (switchEndType == SWITCHENDTYPE.FLAGRETURN_EVERYTIME) TouchColOn();
         DebugLogThrow();
     }
 
     /// <summary>Returns the switch to off and to its rest position from outside (stage wiring).</summary>
     public void CallSwitchEndFlagCancelAction()
-    {
-        Log.Info(Name + "外部フラグキャンセルが呼ばれました");
-        isActionEnd = false;
-        TouchColOff();
-        if (colorChangeSharedMaterial != null) SwitchTravel.Show(myTouchOb, actionMoveObDefaultShaderMaterial);
-        if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
-        Tween.Kill(t);
-        // The wait routine is only forgotten: a release still to come finishes that press.
-        pointerDownCorou = null;
-        t.TweenLocalMove(cancelDefaultPosition, switchMovingDuration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            TouchColOn();
-            SendOffCallBack(jointOnlyNo1SetCallBack, -1, SwitchTravel.MissingOffCallBackMessage);
-        });
-    }
+        => CancelToRest(cancelDefaultPosition, switchMovingDuration, linear: true, colorChangeSharedMaterial,
+            actionMoveObDefaultShaderMaterial, ref pointerDownCorou);
 }

@@ -47,4 +47,27 @@ public class PressReleaseSwitchTests : MechanismTestScene
         Assert.Equal(0f, t.LocalPosition.Z, 4);
         Assert.Equal(new[] { "on 0,-1" }, reports);
     }
+
+    /// <summary>Halfway through the way back the linear cancel is halfway home; the eased one is further on.</summary>
+    [Theory]
+    [InlineData(Kind.AutoBack, false)]
+    [InlineData(Kind.TapBack, true)]
+    public void An_outside_cancel_travels_back_linearly_only_for_the_push_push_button(Kind kind, bool linear)
+    {
+        var action = Build(kind);
+        var t = action.myTouchOb!.Transform;
+        pointer.Press(ScreenOf(t));
+        Seconds(0.3f); // fully in and held
+        Assert.Equal(0.1f, t.LocalPosition.Z, 4);
+
+        if (action is ActionSwitchAutoBack autoBack) autoBack.CallSwitchEndFlagCancelAction();
+        else ((ActionSwitchTapBack)action).CallSwitchEndFlagCancelAction();
+        Frames(3); // half of the 0.1 s travel
+
+        float z = t.LocalPosition.Z;
+        if (linear) Assert.InRange(z, 0.045f, 0.055f);
+        else Assert.InRange(z, 0f, 0.035f);
+        Frames(6);
+        Assert.Equal(0f, t.LocalPosition.Z, 4);
+    }
 }
