@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// A crank turned round a total amount in one direction (two full turns by default). It cannot be turned back
 /// past its start or on past its end; released at the end it reports on.
 /// </summary>
-public class ActionCircleAmount : BaseAction
+public class ActionCircleAmount : BaseDragAction
 {
     /// <summary>RIGHT: the amount grows as the dial's angle decreases; LEFT: as it increases.</summary>
     public enum ROTATEDIRECTION { RIGHT = 0, LEFT = 1 }
@@ -52,14 +52,11 @@ public class ActionCircleAmount : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN, () =>
         {
             Log.Info(Name + ":フラグ立っていたのでオフコールバック");
-            isActionEnd = false;
             SendOffCallBack(jointOnlyNo1SetCallBack, -1, Name + ":ActionEndOffCallBackがnullです使用中ならチェックしてください");
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
         mouseDownStartAngle = DialSteps.Aim360(Centre(), GetPointerViewPos());
     }
@@ -106,32 +103,8 @@ public class ActionCircleAmount : BaseAction
         SetEndDragSE();
         if (saveAmount < endAmount - endLimit || !myTouchOb.IsAlive()) return;
         if (isEndStick)
-        {
-            StartGlide();
-            return;
-        }
-        Log.Info(Name + ":終了範囲フラグユニアク出します");
-        isActionEnd = true;
-        SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-        DebugLogThrow();
-    }
-
-    void StartGlide()
-    {
-        SetStartDragSE();
-        var t = myTouchOb!.Transform;
-        var targetEuler = TurnSteps.EulerWith(t, Axis, endAngle);
-        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), GlideRate,
-            arrived: () => TurnSteps.Near(t, Axis, endAngle, SnapDegrees),
-            arrive: () =>
-            {
-                t.LocalEulerAngles = targetEuler;
-                Log.Info(Name + ":終了フラグユニアク出します");
-                isActionEnd = true;
-                SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-                SetEndDragSE();
-                DebugLogThrow();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+            endCoroutine = StartSettleTurn(myTouchOb!.Transform, Axis, endAngle, GlideRate, SnapDegrees,
+                () => ReportGoal(Name + ":終了フラグユニアク出します", afterGlide: true));
+        else ReportGoal(Name + ":終了範囲フラグユニアク出します", afterGlide: false);
     }
 }

@@ -8,7 +8,7 @@ namespace DoorRow.Game;
 /// One dial of a set that snaps to marks; it reports on when it settles on its clear mark of the current phase.
 /// Its joint runs three phases: <see cref="StageSet"/> turns the dial to the next phase, <see cref="Clear"/> parks it.
 /// </summary>
-public class ActionCircleMulti : BaseAction
+public class ActionCircleMulti : BaseDragAction
 {
     public enum LOCALROTATE { Y = 0, Z = 1 }
 
@@ -46,15 +46,12 @@ public class ActionCircleMulti : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN, () =>
         {
-            isActionEnd = false;
             Log.Info("フラグ立っていたのでオフコールバック,立っていなければスルーします");
             if (OffCallBack != null) Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
             SendOffCallBack(jointOnlyNo1SetCallBack, -1);
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
         mouseDownStartAngle = DialSteps.Aim(Centre(), GetPointerViewPos());
     }
@@ -84,27 +81,21 @@ public class ActionCircleMulti : BaseAction
         sendPointNo = k;
         if (localRotate == LOCALROTATE.Y) MarkedDial.LogRelease(angle, k);
         float end = stopPointAngle * k;
-        var targetEuler = TurnSteps.EulerWith(t, Axis, end);
-        SetStartDragSE();
-        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), stickSpeed,
-            arrived: () => TurnSteps.Near(t, Axis, end, stickEndPosDistance),
-            arrive: () =>
+        endCoroutine = StartSettleTurn(t, Axis, end, stickSpeed, stickEndPosDistance, () =>
+        {
+            MarkedDial.LogArrival(end);
+            // Read back, 360 can come out as 359.99..., which is still mark 0.
+            sendPointNo = MarkedDial.MarkOf(TurnSteps.Angle(t, Axis), stopPointAngle);
+            if (sendPointNo == ClearMark())
             {
-                t.LocalEulerAngles = targetEuler;
-                MarkedDial.LogArrival(end);
-                // Read back, 360 can come out as 359.99..., which is still mark 0.
-                sendPointNo = MarkedDial.MarkOf(TurnSteps.Angle(t, Axis), stopPointAngle);
-                if (sendPointNo == ClearMark())
-                {
-                    Log.Info(Name + ":" + SlideSteps.Text(MarkedDial.Below360(end)) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack
-                             + "No2のIndexは." + sendPointNo);
-                    isActionEnd = true;
-                    MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, -1);
-                    DebugLogThrow();
-                }
-                SetEndDragSE();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+                Log.Info(Name + ":" + SlideSteps.Text(MarkedDial.Below360(end)) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack
+                         + "No2のIndexは." + sendPointNo);
+                isActionEnd = true;
+                MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, -1);
+                DebugLogThrow();
+            }
+            SetEndDragSE();
+        });
     }
 
     int ClearMark()

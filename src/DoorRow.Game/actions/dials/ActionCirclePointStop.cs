@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// A dial that snaps to marks; settling on a mark with a code reports on with that code. With FLAG_RETURN a new
 /// touch reports off with the code of the mark it stood on.
 /// </summary>
-public class ActionCirclePointStop : BaseAction
+public class ActionCirclePointStop : BaseDragAction
 {
     public enum LOCALROTATE { Y = 0, Z = 1 }
 
@@ -51,15 +51,12 @@ public class ActionCirclePointStop : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN, () =>
         {
-            isActionEnd = false;
             Log.Info("フラグ立っていたのでオフコールバック,立っていなければスルーします");
             if (OffCallBack != null) Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
             SendOffCallBack(jointOnlyNo1SetCallBack, MarkCodes.CodeOf(sendCallBackNos, sendPointNo));
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
         mouseDownStartAngle = DialSteps.Aim(Centre(), GetPointerViewPos());
     }
@@ -88,26 +85,20 @@ public class ActionCirclePointStop : BaseAction
         int k = MarkedDial.NearestMark(angle, stopPointAngle);
         if (localRotate == LOCALROTATE.Y) MarkedDial.LogRelease(angle, k);
         float end = stopPointAngle * k;
-        var targetEuler = TurnSteps.EulerWith(t, Axis, end);
-        SetStartDragSE();
-        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), GlideRate,
-            arrived: () => TurnSteps.Near(t, Axis, end, SnapDegrees),
-            arrive: () =>
+        endCoroutine = StartSettleTurn(t, Axis, end, GlideRate, SnapDegrees, () =>
+        {
+            float mark = MarkedDial.Below360(end);
+            MarkedDial.LogArrival(end);
+            sendPointNo = (int)(mark / stopPointAngle);
+            int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
+            if (code != -1)
             {
-                t.LocalEulerAngles = targetEuler;
-                float mark = MarkedDial.Below360(end);
-                MarkedDial.LogArrival(end);
-                sendPointNo = (int)(mark / stopPointAngle);
-                int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
-                if (code != -1)
-                {
-                    Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
-                    isActionEnd = true;
-                    MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
-                    DebugLogThrow();
-                }
-                SetEndDragSE();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+                Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
+                isActionEnd = true;
+                MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
+                DebugLogThrow();
+            }
+            SetEndDragSE();
+        });
     }
 }

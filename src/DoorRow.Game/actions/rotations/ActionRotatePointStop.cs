@@ -6,7 +6,7 @@ namespace DoorRow.Game;
 /// <summary>
 /// A part turned by a straight swipe that settles on evenly spaced marks; a mark with a code reports on with it.
 /// </summary>
-public class ActionRotatePointStop : BaseAction
+public class ActionRotatePointStop : BaseDragAction
 {
     public enum LOCALROTATE { Y = 0, Z = 1 }
 
@@ -50,15 +50,12 @@ public class ActionRotatePointStop : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (rotActionEnd == ROTACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(rotActionEnd == ROTACTIONEND.FLAG_RETURN, () =>
         {
-            isActionEnd = false;
             Log.Info("フラグ立っていたのでオフコールバック");
             Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
             MarkCodes.ReportOff(this, jointOnlyNo1SetCallBack, MarkCodes.CodeOf(sendCallBackNos, sendPointNo));
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         beforeViewPos = GetPointerViewPos();
     }
 
@@ -80,29 +77,23 @@ public class ActionRotatePointStop : BaseAction
         if (!myTouchOb.IsAlive()) return;
         var t = myTouchOb!.Transform;
         float end = MarkCodes.NearestMarkAngle(TurnSteps.Angle(t, Axis), stopPointAngle);
-        var targetEuler = TurnSteps.EulerWith(t, Axis, end);
         Log.Info(SlideSteps.Text(end) + (localRotate == LOCALROTATE.Y
             ? ":Y終了予定の角度を抽出しましたコルーチン始動"
             : ":Z終了予定の角度を抽出しましたコルーチン始動"));
-        SetStartDragSE();
-        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), autoStopMoveSpeed,
-            arrived: () => TurnSteps.Near(t, Axis, end, SnapDegrees),
-            arrive: () =>
+        endCoroutine = StartSettleTurn(t, Axis, end, autoStopMoveSpeed, SnapDegrees, () =>
+        {
+            float mark = end >= 360f ? end - 360f : end;
+            Log.Info("等間隔角度" + SlideSteps.Text(mark) + "に到達しましたフラグ検査");
+            sendPointNo = (int)(mark / stopPointAngle);
+            int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
+            if (code != -1)
             {
-                t.LocalEulerAngles = targetEuler;
-                float mark = end >= 360f ? end - 360f : end;
-                Log.Info("等間隔角度" + SlideSteps.Text(mark) + "に到達しましたフラグ検査");
-                sendPointNo = (int)(mark / stopPointAngle);
-                int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
-                if (code != -1)
-                {
-                    Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
-                    isActionEnd = true;
-                    MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
-                    DebugLogThrow();
-                }
-                SetEndDragSE();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+                Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
+                isActionEnd = true;
+                MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
+                DebugLogThrow();
+            }
+            SetEndDragSE();
+        });
     }
 }

@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// A part turned about its local Y or Z axis by a straight swipe (a lever, a flap). Released within the goal zone
 /// around <see cref="stickLocalRotF"/> it glides to <see cref="endLocalRotF"/> and reports on.
 /// </summary>
-public class ActionRotateSimple : BaseAction
+public class ActionRotateSimple : BaseDragAction
 {
     public enum LOCALROT { Y = 0, Z = 1 }
 
@@ -43,14 +43,11 @@ public class ActionRotateSimple : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (rotActionEnd == ROTACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(rotActionEnd == ROTACTIONEND.FLAG_RETURN, () =>
         {
-            isActionEnd = false;
             Log.Info("フラグ立っていたのでオフコールバック");
             SendOffCallBack(jointOnlyNo1SetCallBack, -1);
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         beforeViewPos = GetPointerViewPos();
     }
 
@@ -72,32 +69,8 @@ public class ActionRotateSimple : BaseAction
         var t = myTouchOb!.Transform;
         if (!TurnSteps.Near(t, Axis, stickLocalRotF, endClampHalfAngle)) return;
         if (isEndStick)
-        {
-            StartGlide();
-            return;
-        }
-        Log.Info("スティック無し終了フラグユニアク出します");
-        isActionEnd = true;
-        SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-        DebugLogThrow();
-    }
-
-    void StartGlide()
-    {
-        SetStartDragSE();
-        var t = myTouchOb!.Transform;
-        var targetEuler = TurnSteps.EulerWith(t, Axis, endLocalRotF);
-        endCoroutine = StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), sticSpeed,
-            arrived: () => TurnSteps.Near(t, Axis, endLocalRotF, SnapDegrees),
-            arrive: () =>
-            {
-                t.LocalEulerAngles = targetEuler;
-                Log.Info(Name + ":終了フラグユニアク出します");
-                isActionEnd = true;
-                SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-                SetEndDragSE();
-                DebugLogThrow();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+            endCoroutine = StartSettleTurn(t, Axis, endLocalRotF, sticSpeed, SnapDegrees,
+                () => ReportGoal(Name + ":終了フラグユニアク出します", afterGlide: true));
+        else ReportGoal("スティック無し終了フラグユニアク出します", afterGlide: false);
     }
 }

@@ -8,7 +8,7 @@ namespace DoorRow.Game;
 /// A slider with evenly spaced stops: released within a stop's catch zone it glides onto it, and a stop that
 /// carries a code reports on with that code. This is how a slider sets one of several values for a joint.
 /// </summary>
-public class ActionMovePointStop : BaseAction
+public class ActionMovePointStop : BaseDragAction
 {
     public enum LOCALMOVE { X = 0, Y = 1, Z = 2 }
 
@@ -74,15 +74,12 @@ public class ActionMovePointStop : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (moveActionEnd == MOVEACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(moveActionEnd == MOVEACTIONEND.FLAG_RETURN, () =>
         {
             Log.Info(Name + "フラグ立っていたのでオフコールバック");
-            isActionEnd = false;
             Log.Info(Name + "OffCallback.sendPointNo." + sendPointNo);
             SendOffCallBack(jointOnlyNo1SetCallBack, CodeOf(sendPointNo));
-        }
-        endCoroutine = SlideSteps.Stop(this, endCoroutine);
+        }, ref endCoroutine);
         beforeViewPos = GetPointerViewPos();
     }
 
@@ -108,7 +105,7 @@ public class ActionMovePointStop : BaseAction
         if (a < stop - h || a > stop + h) return; // between catch zones: stays where it was let go
         if (isEndStick)
         {
-            StartGlide(stop);
+            endCoroutine = StartSettleMove(myTouchOb!.Transform, Axis, stop, stickSpeed, stickEndDistance, SettledOnStop);
             return;
         }
         int code = CodeOf(i);
@@ -117,25 +114,15 @@ public class ActionMovePointStop : BaseAction
         ReportOn(code);
     }
 
-    void StartGlide(float stop)
+    void SettledOnStop()
     {
-        SetStartDragSE();
-        var t = myTouchOb!.Transform;
-        var target = LocalAxis.With(t.LocalPosition, Axis, stop);
-        endCoroutine = StartRoutine(SettleGlide.Move(t, target, stickSpeed,
-            arrived: () => MathF.Abs(LocalAxis.Get(t.LocalPosition, Axis) - stop) < stickEndDistance,
-            arrive: () =>
-            {
-                t.LocalPosition = target;
-                int code = CodeOf(sendPointNo);
-                if (code != -1)
-                {
-                    Log.Info(Name + "アクション終了フラグユニアク出します");
-                    ReportOn(code);
-                }
-                SetEndDragSE();
-            },
-            moving: () => SEActionDragFlag(-1f)));
+        int code = CodeOf(sendPointNo);
+        if (code != -1)
+        {
+            Log.Info(Name + "アクション終了フラグユニアク出します");
+            ReportOn(code);
+        }
+        SetEndDragSE();
     }
 
     void ReportOn(int code)

@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// A slider dragged along one local axis: released inside the goal zone it glides to its exact end position and
 /// reports on. With FLAG_RETURN, touching it again reports off before it moves.
 /// </summary>
-public class ActionMoveSimple : BaseAction
+public class ActionMoveSimple : BaseDragAction
 {
     public enum LOCALMOVE { X = 0, Y = 1, Z = 2 }
 
@@ -38,14 +38,11 @@ public class ActionMoveSimple : BaseAction
 
     public override void CallOnPointerDown()
     {
-        SetStartDragSE();
-        if (moveActionEnd == MOVEACTIONEND.FLAG_RETURN && isActionEnd)
+        BeginTouch(moveActionEnd == MOVEACTIONEND.FLAG_RETURN, () =>
         {
             Log.Info("フラグ立っていたのでオフコールバック");
-            isActionEnd = false;
             SendOffCallBack(jointOnlyNo1SetCallBack, -1);
-        }
-        StopGlide();
+        }, ref endCoroutine);
         beforeViewPos = GetPointerViewPos();
     }
 
@@ -64,34 +61,8 @@ public class ActionMoveSimple : BaseAction
         float x = LocalAxis.Get(myTouchOb!.Transform.LocalPosition, Axis);
         if (x < endMinLocalPosF || x > endMaxLocalPosF) return; // stays where it was let go
         if (isEndStick)
-        {
-            StartGlide();
-            return;
-        }
-        Log.Info(Name + "スティック無し終了フラグユニアク出します");
-        isActionEnd = true;
-        SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-        DebugLogThrow();
+            endCoroutine = StartSettleMove(myTouchOb!.Transform, Axis, endStickLocalPosF, sticSpeed, lastStickDis,
+                () => ReportGoal(Name + "アクション終了フラグユニアク出します", afterGlide: true));
+        else ReportGoal(Name + "スティック無し終了フラグユニアク出します", afterGlide: false);
     }
-
-    void StartGlide()
-    {
-        SetStartDragSE();
-        var t = myTouchOb!.Transform;
-        var target = LocalAxis.With(t.LocalPosition, Axis, endStickLocalPosF);
-        endCoroutine = StartRoutine(SettleGlide.Move(t, target, sticSpeed,
-            arrived: () => MathF.Abs(LocalAxis.Get(t.LocalPosition, Axis) - endStickLocalPosF) < lastStickDis,
-            arrive: () =>
-            {
-                t.LocalPosition = target;
-                Log.Info(Name + "アクション終了フラグユニアク出します");
-                isActionEnd = true;
-                SendOnCallBack(jointOnlyNo1SetCallBack, -1);
-                SetEndDragSE();
-                DebugLogThrow();
-            },
-            moving: () => SEActionDragFlag(-1f)));
-    }
-
-    void StopGlide() => endCoroutine = SlideSteps.Stop(this, endCoroutine);
 }

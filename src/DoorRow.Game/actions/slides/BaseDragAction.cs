@@ -1,0 +1,71 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// What the parts worked by a drag share (slides, turns, dials): the touch that starts a drag, the glide that
+/// settles a released part, and the report at a goal.
+/// Each part keeps its own fields; they come in as arguments.
+/// </summary>
+public abstract class BaseDragAction : BaseAction
+{
+    // ---- touch and glide
+
+    /// <summary>
+    /// The start of a touch: the drag sound starts; a solved part with FLAG_RETURN turns off and
+    /// <paramref name="reportOff"/> reports it before anything moves; a running glide stops where it is and is forgotten.
+    /// </summary>
+    protected void BeginTouch(bool flagReturn, Action reportOff, ref Routine? glide)
+    {
+        SetStartDragSE();
+        if (flagReturn && isActionEnd)
+        {
+            isActionEnd = false;
+            reportOff();
+        }
+        glide = SlideSteps.Stop(this, glide);
+    }
+
+    /// <summary>Glides the part's <paramref name="axis"/> coordinate to <paramref name="end"/>, snapping within <paramref name="snap"/>.</summary>
+    protected Routine StartSettleMove(Transform t, int axis, float end, float rate, float snap, Action arrive)
+    {
+        SetStartDragSE();
+        var target = LocalAxis.With(t.LocalPosition, axis, end);
+        return StartRoutine(SettleGlide.Move(t, target, rate,
+            arrived: () => MathF.Abs(LocalAxis.Get(t.LocalPosition, axis) - end) < snap,
+            arrive: () =>
+            {
+                t.LocalPosition = target;
+                arrive();
+            },
+            moving: () => SEActionDragFlag(-1f)));
+    }
+
+    /// <summary>Glides the part's angle about its Euler <paramref name="axis"/> to <paramref name="end"/>, snapping within <paramref name="snap"/> degrees.</summary>
+    protected Routine StartSettleTurn(Transform t, int axis, float end, float rate, float snap, Action arrive)
+    {
+        SetStartDragSE();
+        var targetEuler = TurnSteps.EulerWith(t, axis, end);
+        return StartRoutine(SettleGlide.Turn(t, EulerMath.FromEuler(targetEuler), rate,
+            arrived: () => TurnSteps.Near(t, axis, end, snap),
+            arrive: () =>
+            {
+                t.LocalEulerAngles = targetEuler;
+                arrive();
+            },
+            moving: () => SEActionDragFlag(-1f)));
+    }
+
+    // ---- reports
+
+    /// <summary>A part released in its goal zone is on, reported without a code; after a glide its drag sound ends too.</summary>
+    protected void ReportGoal(string logLine, bool afterGlide)
+    {
+        Log.Info(logLine);
+        isActionEnd = true;
+        SendOnCallBack(jointOnlyNo1SetCallBack, -1);
+        if (afterGlide) SetEndDragSE();
+        DebugLogThrow();
+    }
+}
