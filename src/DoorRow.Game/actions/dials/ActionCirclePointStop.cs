@@ -40,11 +40,7 @@ public class ActionCirclePointStop : BaseDragAction
     protected override void Awake()
     {
         base.Awake();
-        if (startEndActionCheckIndexNo < 0) return;
-        sendPointNo = startEndActionCheckIndexNo;
-        if (MarkCodes.CodeOf(sendCallBackNos, sendPointNo) == -1) return;
-        isActionEnd = true;
-        DebugLogThrow();
+        StartOnMark(startEndActionCheckIndexNo, sendCallBackNos, ref sendPointNo);
     }
 
     Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
@@ -85,20 +81,7 @@ public class ActionCirclePointStop : BaseDragAction
         int k = MarkedDial.NearestMark(angle, stopPointAngle);
         if (localRotate == LOCALROTATE.Y) MarkedDial.LogRelease(angle, k);
         float end = stopPointAngle * k;
-        endCoroutine = StartSettleTurn(t, Axis, end, GlideRate, SnapDegrees, () =>
-        {
-            float mark = MarkedDial.Below360(end);
-            MarkedDial.LogArrival(end);
-            sendPointNo = (int)(mark / stopPointAngle);
-            int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
-            if (code != -1)
-            {
-                Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
-                isActionEnd = true;
-                MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
-                DebugLogThrow();
-            }
-            SetEndDragSE();
-        });
+        endCoroutine = StartSettleTurn(t, Axis, end, GlideRate, SnapDegrees,
+            () => ReportCodedMark(end, stopPointAngle, sendCallBackNos, ref sendPointNo));
     }
 }

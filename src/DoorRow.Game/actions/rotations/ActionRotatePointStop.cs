@@ -41,11 +41,7 @@ public class ActionRotatePointStop : BaseDragAction
     protected override void Awake()
     {
         base.Awake();
-        if (startEndActionCheckIndexNo < 0) return;
-        sendPointNo = startEndActionCheckIndexNo;
-        if (MarkCodes.CodeOf(sendCallBackNos, sendPointNo) == -1) return;
-        isActionEnd = true;
-        DebugLogThrow();
+        StartOnMark(startEndActionCheckIndexNo, sendCallBackNos, ref sendPointNo);
     }
 
     public override void CallOnPointerDown()
@@ -80,20 +76,7 @@ public class ActionRotatePointStop : BaseDragAction
         Log.Info(SlideSteps.Text(end) + (localRotate == LOCALROTATE.Y
             ? ":Y終了予定の角度を抽出しましたコルーチン始動"
             : ":Z終了予定の角度を抽出しましたコルーチン始動"));
-        endCoroutine = StartSettleTurn(t, Axis, end, autoStopMoveSpeed, SnapDegrees, () =>
-        {
-            float mark = end >= 360f ? end - 360f : end;
-            Log.Info("等間隔角度" + SlideSteps.Text(mark) + "に到達しましたフラグ検査");
-            sendPointNo = (int)(mark / stopPointAngle);
-            int code = MarkCodes.CodeOf(sendCallBackNos, sendPointNo);
-            if (code != -1)
-            {
-                Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
-                isActionEnd = true;
-                MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
-                DebugLogThrow();
-            }
-            SetEndDragSE();
-        });
+        endCoroutine = StartSettleTurn(t, Axis, end, autoStopMoveSpeed, SnapDegrees,
+            () => ReportCodedMark(end, stopPointAngle, sendCallBackNos, ref sendPointNo));
     }
 }

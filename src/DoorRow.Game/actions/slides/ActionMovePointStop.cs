@@ -59,15 +59,7 @@ public class ActionMovePointStop : BaseDragAction
             Log.Error(Name + ":sendCallBackNosの長さが足りません:" + sendCallBackNos.Length);
         pointStopSpaceValue = (pointStopPosMax - pointStopPosMin) / intervals;
         endPointClamValue = pointStopSpaceValue * endPointClamValue / 100f;
-        if (startEndActionCheckIndexNo >= 0)
-        {
-            sendPointNo = startEndActionCheckIndexNo;
-            if (CodeOf(sendPointNo) != -1)
-            {
-                isActionEnd = true;
-                DebugLogThrow();
-            }
-        }
+        StartOnMark(startEndActionCheckIndexNo, sendCallBackNos, ref sendPointNo);
     }
 
     int CodeOf(int stop) => MarkCodes.CodeOf(sendCallBackNos, stop);

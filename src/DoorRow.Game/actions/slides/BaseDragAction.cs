@@ -5,7 +5,7 @@ namespace DoorRow.Game;
 
 /// <summary>
 /// What the parts worked by a drag share (slides, turns, dials): the touch that starts a drag, the glide that
-/// settles a released part, and the report at a goal.
+/// settles a released part, and the reports at a goal or on a coded mark.
 /// Each part keeps its own fields; they come in as arguments.
 /// </summary>
 public abstract class BaseDragAction : BaseAction
@@ -67,5 +67,35 @@ public abstract class BaseDragAction : BaseAction
         SendOnCallBack(jointOnlyNo1SetCallBack, -1);
         if (afterGlide) SetEndDragSE();
         DebugLogThrow();
+    }
+
+    /// <summary>A part that stands on a coded mark (a slider: stop) when the scene opens starts on, without a report.</summary>
+    protected void StartOnMark(int startIndex, int[] codes, ref int sendPointNo)
+    {
+        if (startIndex < 0) return;
+        sendPointNo = startIndex;
+        if (MarkCodes.CodeOf(codes, sendPointNo) == -1) return;
+        isActionEnd = true;
+        DebugLogThrow();
+    }
+
+    /// <summary>
+    /// A turn settled on the mark at <paramref name="end"/> degrees (360 is mark 0): it becomes
+    /// <paramref name="sendPointNo"/>, and a mark with a code reports on with it; the drag sound ends.
+    /// </summary>
+    protected void ReportCodedMark(float end, float spacing, int[] codes, ref int sendPointNo)
+    {
+        float mark = MarkedDial.Below360(end);
+        MarkedDial.LogArrival(end);
+        sendPointNo = (int)(mark / spacing);
+        int code = MarkCodes.CodeOf(codes, sendPointNo);
+        if (code != -1)
+        {
+            Log.Info(Name + ":" + SlideSteps.Text(mark) + "が正解ですCallbackNo1." + jointOnlyNo1SetCallBack + "No2." + code);
+            isActionEnd = true;
+            MarkCodes.ReportOn(this, jointOnlyNo1SetCallBack, code);
+            DebugLogThrow();
+        }
+        SetEndDragSE();
     }
 }
