@@ -48,8 +48,6 @@ public class ActionCircleAmount : BaseDragAction
         endAngle = rotateDirection == ROTATEDIRECTION.RIGHT ? StartAngle - endAmount : StartAngle + endAmount;
     }
 
-    Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
-
     public override void CallOnPointerDown()
     {
         BeginTouch(circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN, () =>
@@ -58,21 +56,17 @@ public class ActionCircleAmount : BaseDragAction
             SendOffCallBack(jointOnlyNo1SetCallBack, -1, Name + ":ActionEndOffCallBackがnullです使用中ならチェックしてください");
         }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
-        mouseDownStartAngle = DialSteps.Aim360(Centre(), GetPointerViewPos());
+        mouseDownStartAngle = FingerAngle(from0To360: true);
     }
 
     public override void CallOnDrag()
     {
         if (!myTouchOb.IsAlive()) return;
         var t = myTouchOb!.Transform;
-        var o = Centre();
-        var c = GetPointerViewPos();
-        float a = DialSteps.Aim360(o, c);
         float current = TurnSteps.Angle(t, Axis);
-        if (DialSteps.TryTurn(current, a, mouseDownStartAngle, isRotateReverse, stopDeltaAngle, Vector2.Distance(c, o),
-                CentreDeadZone, out float turn, out float next))
+        if (CircularStep(current, from0To360: true, isRotateReverse, stopDeltaAngle, CentreDeadZone, ref mouseDownStartAngle,
+                out float turn, out float next))
             Turn(t, current, next, turn);
-        mouseDownStartAngle = a;
     }
 
     void Turn(Transform t, float current, float next, float turn)

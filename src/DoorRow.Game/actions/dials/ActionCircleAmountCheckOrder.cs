@@ -10,7 +10,7 @@ namespace DoorRow.Game;
 /// Each passed step lights a lamp; too far the wrong way resets everything and spins the knob back. Reports on
 /// once, when the whole order is passed, and is then stopped for good.
 /// </summary>
-public class ActionCircleAmountCheckOrder : BaseAction
+public class ActionCircleAmountCheckOrder : BaseDragAction
 {
     public enum ROTATEDIRECTION { RIGHT = 0, LEFT = 1 }
 
@@ -54,29 +54,23 @@ public class ActionCircleAmountCheckOrder : BaseAction
         if (MoveAmountOrders.Length == 0) Log.Error(Name + ":MoveAmountOrdersが空です");
     }
 
-    Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
-
     public override void CallOnPointerDown()
     {
         // While the knob spins (solved or reset) a touch does nothing at all.
         if (!myTouchOb.IsAlive() || Tween.IsTweening(myTouchOb!.Transform)) return;
         isActionStop = false;
         SetStartDragSE();
-        mouseDownStartAngle = DialSteps.Aim360(Centre(), GetPointerViewPos());
+        mouseDownStartAngle = FingerAngle(from0To360: true);
     }
 
     public override void CallOnDrag()
     {
         if (isActionStop || !myTouchOb.IsAlive()) return;
         var t = myTouchOb!.Transform;
-        var o = Centre();
-        var c = GetPointerViewPos();
-        float a = DialSteps.Aim360(o, c);
         float current = TurnSteps.Angle(t, Axis);
-        if (DialSteps.TryTurn(current, a, mouseDownStartAngle, isRotateReverse, stopDeltaAngle, Vector2.Distance(c, o),
-                centerStopDis, out float turn, out float next))
+        if (CircularStep(current, from0To360: true, isRotateReverse, stopDeltaAngle, centerStopDis, ref mouseDownStartAngle,
+                out float turn, out float next))
             Turn(t, current, next, turn);
-        mouseDownStartAngle = a;
     }
 
     void Turn(Transform t, float current, float next, float turn)

@@ -42,8 +42,6 @@ public class ActionCircleMulti : BaseDragAction
 
     int Axis => TurnSteps.EulerAxis((int)localRotate);
 
-    Vector2 Centre() => DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
-
     public override void CallOnPointerDown()
     {
         BeginTouch(circleActionEnd == CIRCLEACTIONEND.FLAG_RETURN, () =>
@@ -53,21 +51,17 @@ public class ActionCircleMulti : BaseDragAction
             SendOffCallBack(jointOnlyNo1SetCallBack, -1);
         }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
-        mouseDownStartAngle = DialSteps.Aim(Centre(), GetPointerViewPos());
+        mouseDownStartAngle = FingerAngle(from0To360: false);
     }
 
     public override void CallOnDrag()
     {
         if (!myTouchOb.IsAlive()) return;
         var t = myTouchOb!.Transform;
-        var o = Centre();
-        var c = GetPointerViewPos();
-        float a = DialSteps.Aim(o, c);
-        if (DialSteps.TryTurn(TurnSteps.Angle(t, Axis), a, mouseDownStartAngle, isRotateReverse, stopDeltaAngle,
-                Vector2.Distance(c, o), distanceStop, out float turn, out float next)
+        if (CircularStep(TurnSteps.Angle(t, Axis), from0To360: false, isRotateReverse, stopDeltaAngle, distanceStop,
+                ref mouseDownStartAngle, out float turn, out float next)
             && MarkedDial.Turn(t, Axis, next, turn, isLimitUse, limitCircleCenterAngle, limitClampHalfAngle, out rotation))
             SEActionDragFlag(MathF.Abs(turn));
-        mouseDownStartAngle = a;
     }
 
     /// <summary>Every release glides to the nearest mark.</summary>

@@ -5,7 +5,7 @@ namespace DoorRow.Game;
 
 /// <summary>
 /// What the parts worked by a drag share (slides, turns, dials): the touch that starts a drag, the glide that
-/// settles a released part, and the reports at a goal or on a coded mark.
+/// settles a released part, the reports at a goal or on a coded mark, and the circular drag of a dial.
 /// Each part keeps its own fields; they come in as arguments.
 /// </summary>
 public abstract class BaseDragAction : BaseAction
@@ -97,5 +97,33 @@ public abstract class BaseDragAction : BaseAction
             DebugLogThrow();
         }
         SetEndDragSE();
+    }
+
+    // ---- dials
+
+    /// <summary>The finger's angle around the point where the dial is drawn; −180..180, or 0..360 when asked.</summary>
+    protected float FingerAngle(bool from0To360) => FingerAngle(from0To360, out _);
+
+    float FingerAngle(bool from0To360, out float distance)
+    {
+        var o = DialSteps.ViewPosOf(activeCamera, myTouchOb!.Transform.Position);
+        var c = GetPointerViewPos();
+        distance = Vector2.Distance(c, o);
+        return from0To360 ? DialSteps.Aim360(o, c) : DialSteps.Aim(o, c);
+    }
+
+    /// <summary>
+    /// One circular drag step from the dial's angle <paramref name="current"/>: the finger's turn since
+    /// <paramref name="lastAngle"/>, which then moves on to the finger, whether the step counts or not.
+    /// False drops the step (a jump, or a finger within <paramref name="centreDeadZone"/> of the centre).
+    /// </summary>
+    protected bool CircularStep(float current, bool from0To360, bool isRotateReverse, float stopDeltaAngle,
+        float centreDeadZone, ref float lastAngle, out float turn, out float next)
+    {
+        float a = FingerAngle(from0To360, out float distance);
+        bool counts = DialSteps.TryTurn(current, a, lastAngle, isRotateReverse, stopDeltaAngle, distance, centreDeadZone,
+            out turn, out next);
+        lastAngle = a;
+        return counts;
     }
 }
