@@ -32,20 +32,11 @@ public class CustomActionDropGetJoint : BaseAction, IBaseActionCustom, IItemRece
 
     public override void CallOnDrag() { }
 
-    public override void CallOnPointerUpOrCancel()
-    {
-        if (!ItemReceptacle.IsTap(touchDownTime, downViewPos, World.Clock.Time, ItemReceptacle.PointerViewPos(this))) return;
-        ItemReceptacle.Tap(this, logOwnName: true);
-    }
+    public override void CallOnPointerUpOrCancel() => ItemReceptacle.Release(this, touchDownTime, downViewPos, logOwnName: true);
 
     /// <summary>Puts item <paramref name="no1"/> (nothing for −1) into the receptacle and reports it; also the stage loader's restore.</summary>
     public void SetLoadCustomActionNo(int no1, int no2)
-    {
-        ItemReceptacle.ShowHeld(this, no1);
-        mySetItemNo = no1;
-        if (OnCustomCallBack != null) OnCustomCallBack(no1, no2);
-        else Log.Error(Name + ":オブ名がOnCallBackCustomNoがnullでした");
-    }
+        => ItemReceptacle.PutIn(this, no1, no2, ref mySetItemNo, OnCustomCallBack);
 
     int[] IItemReceptacle.SettingItemNos => settingItemNos;
     Mesh?[] IItemReceptacle.SettingMeshes => mesh;

@@ -25,18 +25,10 @@ public class CustomActionDropGetJoint_old : CustomBaseAction, IItemReceptacle
     public override void CallOnDragCustom() { }
 
     public override void CallOnPointerUpOrCancelCustom()
-    {
-        if (!ItemReceptacle.IsTap(touchDownTime, downViewPos, World.Clock.Time, ItemReceptacle.PointerViewPos(this))) return;
-        ItemReceptacle.Tap(this, logOwnName: false);
-    }
+        => ItemReceptacle.Release(this, touchDownTime, downViewPos, logOwnName: false);
 
     public override void SetLoadCustomNo(int no1, int no2)
-    {
-        ItemReceptacle.ShowHeld(this, no1);
-        mySetItemNo = no1;
-        if (OnCallBackCustomNo != null) OnCallBackCustomNo(no1, no2);
-        else Log.Error(Name + ":オブ名がOnCallBackCustomNoがnullでした");
-    }
+        => ItemReceptacle.PutIn(this, no1, no2, ref mySetItemNo, OnCallBackCustomNo);
 
     int[] IItemReceptacle.SettingItemNos => settingItemNos;
     Mesh?[] IItemReceptacle.SettingMeshes => mesh;

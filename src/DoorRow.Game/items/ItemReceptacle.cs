@@ -42,6 +42,14 @@ public static class ItemReceptacle
         return true;
     }
 
+    /// <summary>A release on the receptacle: only a tap since the pointer-down at <paramref name="touchDownTime"/> does anything.</summary>
+    public static void Release<T>(T receptacle, float touchDownTime, Vector3 downViewPos, bool logOwnName)
+        where T : BaseAction, IItemReceptacle
+    {
+        if (!IsTap(touchDownTime, downViewPos, receptacle.World.Clock.Time, PointerViewPos(receptacle))) return;
+        Tap(receptacle, logOwnName);
+    }
+
     /// <param name="logOwnName">The current receptacle names itself before it compares a selected item.</param>
     public static void Tap(IItemReceptacle receptacle, bool logOwnName)
     {
@@ -99,6 +107,18 @@ public static class ItemReceptacle
             else if (at >= 0) Log.Error(receptacle.Name + ":ItemNo." + no1 + "のmeshが設定されていません");
         }
         Log.Info("オブ:" + receptacle.Name + ",GetItemNo." + receptacle.HeldItemNo + ",LostItem.No" + no1);
+    }
+
+    /// <summary>
+    /// Puts item <paramref name="no1"/> (nothing for −1) in: shown, kept in <paramref name="heldItemNo"/>, then reported
+    /// to the custom listener; a missing listener is logged, the item is in all the same.
+    /// </summary>
+    public static void PutIn(IItemReceptacle receptacle, int no1, int no2, ref int heldItemNo, Action<int, int>? report)
+    {
+        ShowHeld(receptacle, no1);
+        heldItemNo = no1;
+        if (report != null) report(no1, no2);
+        else Log.Error(receptacle.Name + ":オブ名がOnCallBackCustomNoがnullでした");
     }
 
     /// <summary>The pointer as an aspect-corrected viewport point of the action's camera.</summary>
