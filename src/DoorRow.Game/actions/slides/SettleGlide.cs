@@ -13,26 +13,17 @@ public static class SettleGlide
     /// <param name="arrived">Tested after each step; true ends the glide with <paramref name="arrive"/>.</param>
     /// <param name="moving">Called in every frame the glide goes on (the drag sound's movement report).</param>
     public static IEnumerator Move(Transform t, Vector3 target, float rate, Func<bool> arrived, Action arrive, Action moving)
-    {
-        while (true)
-        {
-            t.LocalPosition = Vector3.Lerp(t.LocalPosition, target, Fraction(rate));
-            if (arrived())
-            {
-                arrive();
-                yield break;
-            }
-            moving();
-            yield return null;
-        }
-    }
+        => Glide(() => t.LocalPosition = Vector3.Lerp(t.LocalPosition, target, Fraction(rate)), arrived, arrive, moving);
 
     /// <summary>As <see cref="Move"/> for the local rotation, by normalised linear interpolation.</summary>
     public static IEnumerator Turn(Transform t, Quaternion target, float rate, Func<bool> arrived, Action arrive, Action moving)
+        => Glide(() => t.LocalRotation = Quaternion.Lerp(t.LocalRotation, target, Fraction(rate)), arrived, arrive, moving);
+
+    static IEnumerator Glide(Action step, Func<bool> arrived, Action arrive, Action moving)
     {
         while (true)
         {
-            t.LocalRotation = Quaternion.Lerp(t.LocalRotation, target, Fraction(rate));
+            step();
             if (arrived())
             {
                 arrive();
