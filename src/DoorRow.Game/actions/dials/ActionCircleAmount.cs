@@ -71,8 +71,7 @@ public class ActionCircleAmount : BaseDragAction
 
     void Turn(Transform t, float current, float next, float turn)
     {
-        float d = EulerMath.DeltaAngle(current, next);
-        saveAmount += rotateDirection == ROTATEDIRECTION.RIGHT ? -d : d;
+        saveAmount += DialSteps.AmountTurned(current, next, rotateDirection == ROTATEDIRECTION.RIGHT);
         float angle;
         if (saveAmount < 0f)
         {
@@ -85,11 +84,7 @@ public class ActionCircleAmount : BaseDragAction
             saveAmount = endAmount;
         }
         else angle = next;
-        rotation = EulerMath.FromEuler(TurnSteps.EulerWith(t, Axis, angle));
-        // Held at the start or the end, the crank does not move and makes no sound.
-        if (DialSteps.SamePose(rotation, t.LocalRotation)) return;
-        t.LocalRotation = rotation;
-        SEActionDragFlag(MathF.Abs(turn));
+        rotation = TurnWhenMoved(t, Axis, angle, turn);
     }
 
     public override void CallOnPointerUpOrCancel()

@@ -75,14 +75,8 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
 
     void Turn(Transform t, float current, float next, float turn)
     {
-        float d = EulerMath.DeltaAngle(current, next);
-        currentAmount += rotateDirection == ROTATEDIRECTION.RIGHT ? -d : d;
-        rotation = EulerMath.FromEuler(TurnSteps.EulerWith(t, Axis, next));
-        if (!DialSteps.SamePose(rotation, t.LocalRotation))
-        {
-            t.LocalRotation = rotation;
-            SEActionDragFlag(MathF.Abs(turn));
-        }
+        currentAmount += DialSteps.AmountTurned(current, next, rotateDirection == ROTATEDIRECTION.RIGHT);
+        rotation = TurnWhenMoved(t, Axis, next, turn);
         CheckStep();
     }
 

@@ -50,5 +50,12 @@ public static class DialSteps
         return fingerDistance >= centreDeadZone;
     }
 
+    /// <summary>What a turn from <paramref name="current"/> to <paramref name="next"/> adds to an amount: RIGHT counts a falling angle, LEFT a rising one.</summary>
+    public static float AmountTurned(float current, float next, bool right)
+    {
+        float d = EulerMath.DeltaAngle(current, next);
+        return right ? -d : d;
+    }
+
     public static bool SamePose(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > SamePoseDot;
 }

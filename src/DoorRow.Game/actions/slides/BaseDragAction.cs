@@ -113,6 +113,19 @@ public abstract class BaseDragAction : BaseAction
     }
 
     /// <summary>
+    /// Turns the dial to <paramref name="angle"/> on its Euler <paramref name="axis"/>; only a real change of pose moves
+    /// it and raises the drag sound, so a crank held at its start or end stays silent. Returns the pose asked for.
+    /// </summary>
+    protected Quaternion TurnWhenMoved(Transform t, int axis, float angle, float turn)
+    {
+        var rotation = EulerMath.FromEuler(TurnSteps.EulerWith(t, axis, angle));
+        if (DialSteps.SamePose(rotation, t.LocalRotation)) return rotation;
+        t.LocalRotation = rotation;
+        SEActionDragFlag(MathF.Abs(turn));
+        return rotation;
+    }
+
+    /// <summary>
     /// One circular drag step from the dial's angle <paramref name="current"/>: the finger's turn since
     /// <paramref name="lastAngle"/>, which then moves on to the finger, whether the step counts or not.
     /// False drops the step (a jump, or a finger within <paramref name="centreDeadZone"/> of the centre).
