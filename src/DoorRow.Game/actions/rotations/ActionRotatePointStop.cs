@@ -60,10 +60,7 @@ public class ActionRotatePointStop : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseRotateSpeed, stopDeltaAngle, out float m))
             return;
-        var t = myTouchOb!.Transform;
-        TurnSteps.SetAngle(t, Axis, TurnSteps.Angle(t, Axis) + m);
-        if (isLimitUse && TurnSteps.HoldInArc(t, Axis, limitLocalCenterRot, limitClampHalfAngle)) return;
-        SEActionDragFlag(m);
+        if (TurnSteps.TurnBy(myTouchOb!.Transform, Axis, m, isLimitUse, limitLocalCenterRot, limitClampHalfAngle)) SEActionDragFlag(m);
     }
 
     /// <summary>Every release glides to the nearest mark.</summary>

@@ -56,10 +56,8 @@ public class ActionRotateSimple : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseRotateSpeed, stopDeltaAngle, out float m))
             return;
-        var t = myTouchOb!.Transform;
-        TurnSteps.SetAngle(t, Axis, TurnSteps.Angle(t, Axis) + (useReverse ? -m : m));
-        if (isLimitUse && TurnSteps.HoldInArc(t, Axis, limitLocalCenterRotF, limitClampHalfAngle)) return;
-        SEActionDragFlag(m);
+        if (TurnSteps.TurnBy(myTouchOb!.Transform, Axis, useReverse ? -m : m, isLimitUse, limitLocalCenterRotF, limitClampHalfAngle))
+            SEActionDragFlag(m);
     }
 
     public override void CallOnPointerUpOrCancel()

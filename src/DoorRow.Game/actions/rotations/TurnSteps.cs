@@ -31,6 +31,16 @@ public static class TurnSteps
         return true;
     }
 
+    /// <summary>
+    /// Turns the part by <paramref name="delta"/> degrees; a limited part past its arc is put on the edge. Returns whether
+    /// the turn counts as movement for the drag sound (not when held at an edge).
+    /// </summary>
+    public static bool TurnBy(Transform t, int eulerAxis, float delta, bool isLimitUse, float centre, float halfWidth)
+    {
+        SetAngle(t, eulerAxis, Angle(t, eulerAxis) + delta);
+        return !(isLimitUse && HoldInArc(t, eulerAxis, centre, halfWidth));
+    }
+
     /// <summary>True when the part's angle is less than <paramref name="within"/> degrees from <paramref name="target"/>, either way.</summary>
     public static bool Near(Transform t, int eulerAxis, float target, float within)
         => MathF.Abs(EulerMath.DeltaAngle(Angle(t, eulerAxis), target)) < within;
