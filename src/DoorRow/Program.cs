@@ -4,6 +4,7 @@ using DoorRow.Engine.Data;
 using DoorRow.Game;
 using DoorRow.Host;
 using DoorRow.Stages;
+using DoorRow.Stages.Demo;
 using DoorRow.Stages.Walkthrough;
 
 var options = ProgramOptions.Parse(args, out var error);
@@ -44,7 +45,7 @@ try
     Action<World>? feedInput = options.Autoplay ? new Autoplay(world).Feed : null;
     // --stage N opens that stage as a play press on its door would; otherwise (or if it cannot) the title.
     bool stageOpened = options.Stage is { } stage && StageOpening.Open(world, stage);
-    if (!stageOpened) world.Scenes.Switch(StagesContent.FirstScene);
+    if (!stageOpened) world.Scenes.Switch(options.Demo ? DemoScene.Name : StagesContent.FirstScene);
 
     if (options.Headless)
     {

@@ -13,6 +13,8 @@ public sealed record ProgramOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Open the demo room, where one mechanism of each family can be tried.</summary>
+    public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Frames a headless run makes when no count is given: ten seconds of game time.</summary>
@@ -28,6 +30,7 @@ public sealed record ProgramOptions
           --frames N          stop after N frames (headless default: 600)
           --screenshot FILE   save the last frame as a PNG (needs the window)
           --autoplay          play the open stage by its walkthrough
+          --demo              open the demo room with one mechanism of each kind
           --help              show this text
         """;
 
@@ -72,12 +75,14 @@ public sealed record ProgramOptions
                     break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default:
                     error = $"unknown option {arg}";
                     return null;
             }
         }
+        if (o.Demo && o.Stage != null) { error = "--demo and --stage open different scenes; give one"; return null; }
         return o;
     }
 

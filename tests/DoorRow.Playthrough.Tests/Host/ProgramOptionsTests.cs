@@ -31,6 +31,14 @@ public class ProgramOptionsTests
         Assert.True(o.Autoplay);
     }
 
+    [Fact]
+    public void Demo_opens_the_demo_room()
+    {
+        var o = ProgramOptions.Parse(new[] { "--demo" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Demo);
+    }
+
     [Theory]
     [InlineData("0", 0)]
     [InlineData("3", 3)]
@@ -48,6 +56,7 @@ public class ProgramOptionsTests
     [InlineData("--lang needs ja or en", "--lang")]
     [InlineData("--stage needs a stage number from 0 to 3", "--stage", "4")]
     [InlineData("--data-dir needs a directory", "--data-dir", "--headless")]
+    [InlineData("--demo and --stage open different scenes; give one", "--demo", "--stage", "0")]
     public void Bad_arguments_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(ProgramOptions.Parse(args, out var error));
