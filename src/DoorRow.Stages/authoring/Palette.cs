@@ -17,6 +17,7 @@ public static class Palette
     public static readonly Material Ceiling = Make("Ceiling", "#E6DFD2");
     public static readonly Material Floorboards = Make("Floorboards", "#7A5234");
     public static readonly Material Skirting = Make("Skirting", "#5A3B26");
+    public static readonly Material Wainscot = Make("Wainscot", "#8F7A5E");
     public static readonly Material Rug = Make("Rug", "#8E3B3B");
     public static readonly Material RugBorder = Make("RugBorder", "#D9B26A");
 
@@ -33,7 +34,9 @@ public static class Palette
 
     // ---- cloth, paper, plants
     public static readonly Material Blind = Make("Blind", "#E9E2CC");
-    public static readonly Material Canvas = Make("Canvas", "#2A2622");
+    public static readonly Material Canvas = Make("Canvas", "#262C3A");
+    public static readonly Material PaintingHills = Make("PaintingHills", "#2E3A3A");
+    public static readonly Material PaintingField = Make("PaintingField", "#2A3326");
     public static readonly Material PictureFrame = Make("PictureFrame", "#A57A34");
     public static readonly Material Leaf = Make("Leaf", "#3F8A4A");
     public static readonly Material Terracotta = Make("Terracotta", "#B5613C");

@@ -12,7 +12,8 @@ namespace DoorRow.Stages.FirstDoor;
 /// </summary>
 public static class FirstDoorCabinet
 {
-    public static readonly Vector3 Position = new(FirstDoorRoom.HalfWidth - 0.225f, 0f, 0.95f);
+    // Clear of the wall's panelling behind it.
+    public static readonly Vector3 Position = new(FirstDoorRoom.HalfWidth - 0.26f, 0f, 0.95f);
     public static readonly Vector3 PlantPosition = new(2.95f, 0f, 0.05f);
 
     public static Mesh GemMesh => Shapes.Gem(0.05f, 0.07f);

@@ -88,6 +88,11 @@ static class FirstDoorDesk
         var painting = room.Pivot("Painting", V(-1.3f, 1.85f, FirstDoorRoom.BackZ));
         painting.Box("PaintingFrame", V(0.86f, 0.6f, 0.03f), Palette.PictureFrame, V(0, 0, -0.015f));
         painting.Part("PaintingCanvas", MeshFactory.Quad(0.74f, 0.48f), Palette.Canvas, V(0, 0, -0.032f));
+        // A night landscape, hardly seen in the dark: far hills, a field, a tree.
+        painting.Box("PaintingHills", V(0.74f, 0.12f, 0.002f), Palette.PaintingHills, V(0, -0.1f, -0.0335f));
+        painting.Box("PaintingField", V(0.74f, 0.08f, 0.002f), Palette.PaintingField, V(0, -0.2f, -0.034f));
+        painting.Box("PaintingTrunk", V(0.016f, 0.08f, 0.002f), Palette.PaintingField, V(0.3f, -0.19f, -0.0345f));
+        painting.Part("PaintingCrown", MeshFactory.Sphere(0.04f, 12), Palette.PaintingHills, V(0.3f, -0.13f, -0.035f)).Scaled(1f, 1f, 0.05f);
         // The switch pattern of the door, in the dark until the dimmer lights it: on, off, on.
         var pattern = painting.Pivot("PaintingPattern", V(0, 0, -0.036f));
         pattern.Part("PatternOnLeft", MeshFactory.Cylinder(0.07f, 0.008f, 24), Palette.PatternGold, V(-0.22f, 0, 0), V(90, 0, 0));

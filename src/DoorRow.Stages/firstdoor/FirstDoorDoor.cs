@@ -34,6 +34,9 @@ static class FirstDoorDoor
     static void BuildFrame(Node door, FirstDoorParts parts)
     {
         float jamb = OpeningHalfWidth + 0.05f;
+        door.Part("ChainKnobRose", MeshFactory.Cylinder(0.045f, 0.012f, 16), Palette.Iron, V(jamb, 2.02f, -0.095f), V(90, 0, 0));
+        parts.ChainKnob = door.Part("ChainKnob", MeshFactory.Cylinder(0.03f, 0.03f, 16), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
+            .Collider(size: V(0.1f, 0.06f, 0.1f));
         door.Box("JambLeft", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(-jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
         door.Box("JambRight", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
         door.Box("DoorHeader", V(2 * jamb + 0.1f, 0.1f, 0.14f), Palette.DoorFrame, V(0, OpeningHeight + 0.05f, -0.02f));
@@ -57,10 +60,8 @@ static class FirstDoorDoor
         foreach (float y in new[] { 0.3f, 1.9f })
             hinge.Box("DoorHingeLeaf", V(0.03f, 0.12f, 0.06f), Palette.Brass, V(0.01f, y, -0.01f));
 
-        // Chain bolt across the gap into the frame; the knob beside it releases it.
-        parts.ChainKnob = hinge.Part("ChainKnob", MeshFactory.Cylinder(0.032f, 0.03f, 16), Palette.Brass, V(0.64f, 2.02f, -0.05f), V(90, 0, 0))
-            .Collider(size: V(0.1f, 0.06f, 0.1f));
-        hinge.Box("ChainGuide", V(0.3f, 0.05f, 0.012f), Palette.Iron, V(0.9f, 2.02f, -0.032f));
+        // A bolt across the gap into the frame; the knob on the frame releases it.
+        hinge.Box("ChainGuide", V(0.3f, 0.05f, 0.012f), Palette.Iron, V(0.86f, 2.02f, -0.032f));
         parts.ChainBolt = hinge.Box("ChainBolt", V(0.24f, 0.03f, 0.03f), Palette.Steel, V(1.02f, 2.02f, -0.05f));
 
         // Two sockets, for the gem and the orb, each lit in its own colour; a cover hides them at first.

@@ -52,7 +52,7 @@ public static class FirstDoorHints
         new(new[] { S.SecretStar }, "植木鉢のくぼみの星を取ろう。", "Take the star from the pot's niche.", FirstDoorCabinet.StarMesh, Palette.Star),
         new(new[] { S.DoorGate }, "二つの穴が正しく埋まると錠が開く。", "With both sockets filled rightly, the lock opens.",
             MeshFactory.Sphere(0.02f, 12), Palette.LampGreen),
-        new(new[] { S.ChainKnob }, "扉の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob at the top of the door to draw the bolt.",
+        new(new[] { S.ChainKnob }, "扉の枠の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob high on the door frame to draw the bolt.",
             MeshFactory.Cylinder(0.032f, 0.03f, 16), Palette.Brass),
         new(new[] { S.DoorHandle }, "取っ手を下へ押して扉を開けよう。", "Push the handle down to open the door.",
             Shapes.Merge("HintHandle", Shapes.Piece(MeshFactory.Box(0.17f, 0.028f, 0.028f), V(-0.085f, 0, 0)),

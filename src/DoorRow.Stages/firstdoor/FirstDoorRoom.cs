@@ -15,6 +15,7 @@ static class FirstDoorRoom
     public const float BackZ = 3.0f;
     public const float FrontZ = -3.0f;
     public const float Height = 2.9f;
+    public const float WainscotHeight = 0.9f;
 
     public static Node Build()
     {
@@ -28,6 +29,8 @@ static class FirstDoorRoom
         room.Part("LeftWall", MeshFactory.Quad(depth, Height), Palette.PlasterShade, V(-HalfWidth, Height / 2, midZ), V(0, -90, 0));
         room.Part("RightWall", MeshFactory.Quad(depth, Height), Palette.PlasterShade, V(HalfWidth, Height / 2, midZ), V(0, 90, 0));
 
+        BuildWainscot(room, width, depth, midZ);
+
         // Skirting along the walls, and a picture rail under the ceiling.
         room.Box("SkirtingBack", V(width, 0.12f, 0.03f), Palette.Skirting, V(0, 0.06f, BackZ - 0.015f));
         room.Box("SkirtingFront", V(width, 0.12f, 0.03f), Palette.Skirting, V(0, 0.06f, FrontZ + 0.015f));
@@ -37,14 +40,34 @@ static class FirstDoorRoom
         room.Box("RailLeft", V(0.03f, 0.05f, depth), Palette.Skirting, V(-HalfWidth + 0.015f, Height - 0.25f, midZ));
         room.Box("RailRight", V(0.03f, 0.05f, depth), Palette.Skirting, V(HalfWidth - 0.015f, Height - 0.25f, midZ));
 
-        var rug = room.Pivot("Rug", V(0.1f, 0f, 0.7f));
-        rug.Box("RugBorder", V(2.5f, 0.01f, 1.7f), Palette.RugBorder, V(0, 0.005f, 0));
-        rug.Box("RugField", V(2.3f, 0.012f, 1.5f), Palette.Rug, V(0, 0.007f, 0));
+        var rug = room.Pivot("Rug", V(0.1f, 0f, 0.9f));
+        rug.Box("RugBorder", V(2.2f, 0.01f, 1.5f), Palette.RugBorder, V(0, 0.005f, 0));
+        rug.Box("RugField", V(2.0f, 0.012f, 1.3f), Palette.Rug, V(0, 0.007f, 0));
+        rug.Box("RugMedallion", V(0.7f, 0.014f, 0.45f), Palette.RugBorder, V(0, 0.008f, 0));
+        rug.Box("RugCentre", V(0.5f, 0.016f, 0.3f), Palette.BookBlue, V(0, 0.009f, 0));
 
         BuildHangingLamp(room);
         BuildArmchair(room);
         BuildLights(room);
         return room;
+    }
+
+    /// <summary>Panelling on the lower walls, with a rail along its top; the back wall's stops at the doorway.</summary>
+    static void BuildWainscot(Node room, float width, float depth, float midZ)
+    {
+        const float h = WainscotHeight;
+        float left = FirstDoorDoor.CentreX - FirstDoorDoor.OpeningHalfWidth - 0.1f;
+        float right = FirstDoorDoor.CentreX + FirstDoorDoor.OpeningHalfWidth + 0.1f;
+        float leftWidth = left + HalfWidth, rightWidth = HalfWidth - right;
+        room.Box("WainscotBackLeft", V(leftWidth, h, 0.02f), Palette.Wainscot, V(-HalfWidth + leftWidth / 2, h / 2, BackZ - 0.01f));
+        room.Box("WainscotBackRight", V(rightWidth, h, 0.02f), Palette.Wainscot, V(right + rightWidth / 2, h / 2, BackZ - 0.01f));
+        room.Box("WainscotFront", V(width, h, 0.02f), Palette.Wainscot, V(0, h / 2, FrontZ + 0.01f));
+        room.Box("WainscotLeft", V(0.02f, h, depth), Palette.Wainscot, V(-HalfWidth + 0.01f, h / 2, midZ));
+        room.Box("WainscotRight", V(0.02f, h, depth), Palette.Wainscot, V(HalfWidth - 0.01f, h / 2, midZ));
+        room.Box("ChairRailBackLeft", V(leftWidth, 0.04f, 0.035f), Palette.Skirting, V(-HalfWidth + leftWidth / 2, h, BackZ - 0.018f));
+        room.Box("ChairRailBackRight", V(rightWidth, 0.04f, 0.035f), Palette.Skirting, V(right + rightWidth / 2, h, BackZ - 0.018f));
+        room.Box("ChairRailLeft", V(0.035f, 0.04f, depth), Palette.Skirting, V(-HalfWidth + 0.018f, h, midZ));
+        room.Box("ChairRailRight", V(0.035f, 0.04f, depth), Palette.Skirting, V(HalfWidth - 0.018f, h, midZ));
     }
 
     /// <summary>The back wall in three pieces around the doorway, so that an open door shows what is beyond.</summary>

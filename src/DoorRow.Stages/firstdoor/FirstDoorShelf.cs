@@ -32,7 +32,7 @@ static class FirstDoorShelf
         window.Part("WindowMoon", MeshFactory.Sphere(0.06f, 14), Palette.Moonlight, V(0.18f, 1.72f, -0.012f)).Scaled(1f, 1f, 0.2f);
         // The clue on the glass: three bars, the hour to set.
         for (int i = 0; i < 3; i++)
-            window.Box("WindowMark" + i, V(0.025f, 0.22f, 0.006f), Palette.Moonlight, V(-0.08f + 0.08f * i, 1.42f, -0.014f));
+            window.Box("WindowMark" + i, V(0.025f, 0.22f, 0.006f), Palette.Moonlight, V(0.1f + 0.07f * i, 1.38f, -0.014f));
         window.Box("WindowFrameLeft", V(0.05f, 0.9f, 0.06f), Palette.LightWood, V(-0.355f, 1.5f, -0.03f));
         window.Box("WindowFrameRight", V(0.05f, 0.9f, 0.06f), Palette.LightWood, V(0.355f, 1.5f, -0.03f));
         window.Box("WindowFrameBottom", V(0.76f, 0.05f, 0.06f), Palette.LightWood, V(0, 1.075f, -0.03f));
@@ -52,7 +52,7 @@ static class FirstDoorShelf
 
     static void BuildBookshelf(Node wall)
     {
-        var shelf = wall.Pivot("Bookshelf", V(0.32f, 0f, -0.15f));
+        var shelf = wall.Pivot("Bookshelf", V(0.32f, 0f, -0.18f));
         shelf.Box("ShelfBack", V(0.8f, 1.2f, 0.02f), Palette.Walnut, V(0, 0.6f, 0.14f));
         shelf.Box("ShelfLeft", V(0.03f, 1.2f, 0.3f), Palette.DarkWood, V(-0.4f, 0.6f, 0));
         shelf.Box("ShelfRight", V(0.03f, 1.2f, 0.3f), Palette.DarkWood, V(0.4f, 0.6f, 0));

@@ -61,7 +61,7 @@ static class FirstDoorViews
             view: (4f, 270f), limits: new[] { -6f, 16f, 255f, 285f }, radius: 2.7f, back: (MainPitch, 305f));
 
         // The inside of the cabinet is a close-up of the cabinet's close-up; it appears once the door is open.
-        parts.CabinetInsideView = Target(views, "CabinetInsideView", V(2.74f, 0.22f, 0.95f), size: V(0.3f, 0.5f, 0.9f),
+        parts.CabinetInsideView = Target(views, "CabinetInsideView", V(2.705f, 0.22f, 0.95f), size: V(0.3f, 0.5f, 0.9f),
             centre: V(0.1f, 0.08f, 0f), view: (38f, 90f), limits: new[] { 26f, 50f, 78f, 102f }, radius: 0.95f, back: (14f, 90f),
             parent: parts.CabinetView);
         parts.CabinetInsideView.GameObject.SetActive(false);
