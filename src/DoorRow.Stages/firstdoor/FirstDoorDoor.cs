@@ -54,7 +54,8 @@ static class FirstDoorDoor
         // Hinged on the left; a negative turn about Y swings the leaf away, into the bright room.
         var hinge = door.Pivot("DoorHinge", V(-0.5f, 0f, 0f));
         parts.DoorHinge = hinge;
-        hinge.Box("DoorLeaf", V(1.0f, 2.18f, 0.05f), Palette.DoorWood, V(0.5f, 1.09f, 0));
+        // A little wider than the gap between the jambs, so no daylight shows round its edges.
+        hinge.Box("DoorLeaf", V(1.04f, 2.19f, 0.05f), Palette.DoorWood, V(0.5f, 1.095f, 0));
         hinge.Box("DoorPanelUpper", V(0.82f, 0.62f, 0.012f), Palette.Walnut, V(0.5f, 1.72f, -0.03f));
         hinge.Box("DoorPanelLower", V(0.82f, 0.7f, 0.012f), Palette.Walnut, V(0.5f, 0.48f, -0.03f));
         foreach (float y in new[] { 0.3f, 1.9f })
