@@ -100,7 +100,12 @@ public sealed class World
         foreach (var c in snapshot)
         {
             if (!c.started || !c.IsActiveAndEnabled) continue;
-            Invoke(c, () => step(c), name);
+            // Called directly rather than through Invoke so that the per-frame path allocates no closure.
+            try { step(c); }
+            catch (Exception e) when (!ThrowOnComponentError)
+            {
+                Log.Error($"{c.Name}: {c.GetType().Name}.{name} failed: {e}");
+            }
         }
     }
 

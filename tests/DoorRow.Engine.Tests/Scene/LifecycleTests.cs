@@ -158,4 +158,21 @@ public class LifecycleTests
         world.Frame(0.02f);
         Assert.Equal(new[] { "p.FixedUpdate", "p.Update", "p.LateUpdate" }, journal);
     }
+
+    [Fact]
+    public void A_failing_step_is_logged_and_the_rest_of_the_frame_goes_on()
+    {
+        var world = new World(); // the game's setting: log and carry on
+        var journal = new List<string>();
+        var bad = new GameObject("bad").AddComponent<Probe>();
+        bad.Journal = journal; bad.Label = "bad";
+        bad.OnUpdate = _ => throw new InvalidOperationException("broken part");
+        var good = new GameObject("good").AddComponent<Probe>();
+        good.Journal = journal; good.Label = "good";
+        using var log = Log.Capture();
+        world.Frame(Dt);
+        Assert.True(log.Contains(LogLevel.Error, "bad: Probe.Update failed"));
+        Assert.Contains("good.Update", journal);
+        Assert.Contains("bad.LateUpdate", journal);
+    }
 }
