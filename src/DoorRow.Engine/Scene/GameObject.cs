@@ -88,10 +88,13 @@ public sealed class GameObject : EngineObject
     /// <summary>On this object or below it; inactive objects are skipped unless asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var t in Transform.SelfAndDescendants())
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var found = GetComponent<T>();
+        if (found != null) return found;
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
-            var found = t.GameObject.GetComponent<T>();
+            found = kids[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -100,12 +103,17 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var t in Transform.SelfAndDescendants())
-        {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
-            list.AddRange(t.GameObject.GetComponents<T>());
-        }
+        CollectComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Appends to <paramref name="into"/> without building any other list (per-frame searches use this).</summary>
+    public void CollectComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components) if (c is T t && !c.destroyed) into.Add(t);
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.CollectComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

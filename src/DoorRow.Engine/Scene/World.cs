@@ -183,35 +183,55 @@ public sealed class World
 
     public GameObject? FindObject(Func<GameObject, bool> match)
     {
-        foreach (var root in roots.ToArray())
-            foreach (var t in root.Transform.SelfAndDescendants())
-                if (t.GameObject.ActiveInHierarchy && !t.GameObject.markedForDestroy && match(t.GameObject)) return t.GameObject;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindBelow(roots[i], match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindBelow(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveInHierarchy || go.markedForDestroy) return null;
+        if (match(go)) return go;
+        var kids = go.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var found = FindBelow(kids[i].GameObject, match);
+            if (found != null) return found;
+        }
         return null;
     }
 
     public List<GameObject> FindObjects(Func<GameObject, bool> match)
     {
         var list = new List<GameObject>();
-        foreach (var root in roots.ToArray())
-            foreach (var t in root.Transform.SelfAndDescendants())
-                if (t.GameObject.ActiveInHierarchy && !t.GameObject.markedForDestroy && match(t.GameObject)) list.Add(t.GameObject);
+        for (int i = 0; i < roots.Count; i++) CollectBelow(roots[i], match, list);
         return list;
+    }
+
+    static void CollectBelow(GameObject go, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (!go.ActiveInHierarchy || go.markedForDestroy) return;
+        if (match(go)) into.Add(go);
+        var kids = go.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) CollectBelow(kids[i].GameObject, match, into);
     }
 
     /// <summary>Every live component of this type on active objects, in scene order.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in roots.ToArray())
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectComponentsInChildren(list, includeInactive);
         return list;
     }
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in roots.ToArray())
+        for (int i = 0; i < roots.Count; i++)
         {
-            var c = root.GetComponentInChildren<T>(includeInactive);
+            var c = roots[i].GetComponentInChildren<T>(includeInactive);
             if (c != null) return c;
         }
         return null;

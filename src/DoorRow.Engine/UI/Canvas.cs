@@ -61,5 +61,17 @@ public sealed class Canvas : Component
 
     /// <summary>Active, enabled canvases of the world in drawing order (bottom first).</summary>
     public static List<Canvas> InDrawOrder(World world)
-        => world.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
+    {
+        var list = world.FindComponents<Canvas>();
+        list.RemoveAll(c => !c.IsActiveAndEnabled);
+        // Insertion sort: stable, so ties keep their hierarchy order; a scene has only a few canvases.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].SortOrder > c.SortOrder) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+        return list;
+    }
 }
