@@ -25,6 +25,16 @@ public class HintData
         public Texture2D? hintSprite;
         /// <summary>The action numbers this hint serves.</summary>
         public int[] actionNos = Array.Empty<int>();
+        /// <summary>Designer captions shown under the picture; optional, empty when a stage gives none.</summary>
+        public string captionJa = "";
+        public string captionEn = "";
+
+        /// <summary>The caption in the chosen language, falling back to the other one when it is empty.</summary>
+        public string GetCaption(bool japanese)
+        {
+            var first = japanese ? captionJa : captionEn;
+            return string.IsNullOrEmpty(first) ? (japanese ? captionEn : captionJa) ?? "" : first;
+        }
     }
 
     public class SecretHint

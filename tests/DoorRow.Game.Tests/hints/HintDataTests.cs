@@ -212,4 +212,16 @@ public class HintDataTests : IDisposable
         Assert.Null(HintData.Ins);
         Assert.True(log.Contains(LogLevel.Error, "致命的エラー"));
     }
+
+    [Theory]
+    [InlineData("鍵", "Key", true, "鍵")]
+    [InlineData("鍵", "Key", false, "Key")]
+    [InlineData("", "Key", true, "Key")]
+    [InlineData("鍵", "", false, "鍵")]
+    [InlineData("", "", true, "")]
+    public void A_hint_caption_is_given_in_the_chosen_language_else_in_the_other(string ja, string en, bool japanese, string expected)
+    {
+        var hint = new HintData.Hint { captionJa = ja, captionEn = en };
+        Assert.Equal(expected, hint.GetCaption(japanese));
+    }
 }
