@@ -74,6 +74,8 @@ public static class FirstDoorHints
                 hintName = e.English,
                 hintIndexNo = i,
                 actionNos = e.ActionNos,
+                captionJa = e.Japanese,
+                captionEn = e.English,
                 hintSprite = renderer.RenderIcon(e.Picture, e.Look, PictureSize),
             }).ToArray(),
             secretHints = new[]
@@ -85,12 +87,5 @@ public static class FirstDoorHints
                 },
             },
         };
-    }
-
-    /// <summary>The caption of a hint in the language the game shows.</summary>
-    public static string Caption(int hintIndex)
-    {
-        var e = Entries[hintIndex];
-        return Langauge.GetLangeugeInt() == 0 ? e.Japanese : e.English;
     }
 }

@@ -129,10 +129,10 @@ public class FirstDoorSceneTests : FirstDoorGame
             Assert.NotNull(hint.hintSprite);
         }
         Assert.Equal(stage.hints.Length, FirstDoorHints.Entries.Length);
-        Assert.All(FirstDoorHints.Entries, e =>
+        Assert.All(stage.hints, h =>
         {
-            Assert.Contains(e.Japanese, c => c is >= '\u3040' and <= '\u30FF');
-            Assert.True(e.English.Length > 10 && e.English.All(c => c < 128), e.English);
+            Assert.Contains(h.captionJa, c => c is >= '\u3040' and <= '\u30FF');
+            Assert.True(h.captionEn.Length > 10 && h.captionEn.All(c => c < 128), h.captionEn);
         });
         Assert.NotNull(Assert.Single(stage.secretHints).secretHintSprite);
     }
@@ -142,8 +142,10 @@ public class FirstDoorSceneTests : FirstDoorGame
     [InlineData(1, "en")]
     public void A_hint_caption_follows_the_language_of_the_game(int language, string expected)
     {
+        OpenStage();
         Langauge.SetLangeugeInt(language);
-        var caption = FirstDoorHints.Caption(0);
+        var hint = HintData.Ins!.stageHints[0].hints[0];
+        var caption = hint.GetCaption(Langauge.GetLangeugeInt() == 0);
         Assert.Equal(expected == "ja" ? FirstDoorHints.Entries[0].Japanese : FirstDoorHints.Entries[0].English, caption);
     }
 
