@@ -56,6 +56,8 @@ public partial class LoadProcess
                 // Not saved: an entry step starts again at every load until it reports progress.
                 Trace("LoadAction:" + record.Name + ":DefaultStart");
                 record.ProcessLoad(GameData.startNo);
+                // Its extra numbers are saved all the same (a receptacle's held item): restore them too.
+                LoadSavedCustomNos(record, i);
             }
         }
         Trace("LoadProcess最後のIndex:" + (actionProcesss.Length - 1));

@@ -41,6 +41,7 @@ public abstract class ItemStageTestBase : StageTestEnvironment
     protected readonly List<MechanismStep<ActionItemDrop>> drops = new();
     protected readonly List<GameObject> dropResults = new();
     protected readonly List<ReceptacleStep> receptacles = new();
+    readonly HashSet<BaseCallBack.MYACTIONNO> entrySteps = new();
     protected int saveWrites;
 
     protected ItemStageTestBase()
@@ -104,11 +105,13 @@ public abstract class ItemStageTestBase : StageTestEnvironment
     }
 
     /// <summary>A receptacle accepting <paramref name="accepts"/> (each shown by its item's mesh) and expecting <paramref name="expects"/>.</summary>
-    protected void PlanReceptacle(int[] accepts, int expects, Vector3 at, bool old = false)
+    /// <param name="entry">The receptacle is an entry step of the stage: it starts by itself at every opening.</param>
+    protected void PlanReceptacle(int[] accepts, int expects, Vector3 at, bool old = false, bool entry = false)
     {
         plan.Add((actions, room) =>
         {
             var no = NextNo(actions);
+            if (entry) entrySteps.Add(no);
             var step = old
                 ? Generic(TestScene.Mechanism<CustomActionDropGetJoint_old>(actions, room, "Stand" + receptacles.Count, no, at))
                 : Generic(TestScene.Mechanism<CustomActionDropGetJoint>(actions, room, "Socket" + receptacles.Count, no, at));
@@ -164,8 +167,10 @@ public abstract class ItemStageTestBase : StageTestEnvironment
         Frames();
     }
 
-    /// <summary>Entry steps of the stage: the items and drop places (receptacles wait for a chain).</summary>
-    static bool IsEntryStep(Transform step) => step.GameObject.GetComponent<IBaseActionCustom>() == null;
+    /// <summary>Entry steps of the stage: the items and drop places (receptacles wait for a chain unless planned as entries).</summary>
+    bool IsEntryStep(Transform step)
+        => step.GameObject.GetComponent<IBaseActionCustom>() == null
+           || step.GameObject.GetComponent<BaseCallBack>() is { } r && entrySteps.Contains(r.myActionNo);
 
     /// <summary>A later start of the program: nothing in memory, the save file as it was left.</summary>
     protected void RestartAndOpenStage()

@@ -228,6 +228,39 @@ public class ReceptacleTests : ItemStageTestBase
         Assert.Equal(Slots(), SlotItems());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_receptacle_that_is_an_entry_step_shows_its_saved_item_after_reopening(bool old, bool restart)
+    {
+        PlanPickup(0, new Vector3(-1f, 2.5f, 0f));
+        PlanPickup(1, new Vector3(1f, 2.5f, 0f));
+        PlanReceptacle(new[] { 0, 1 }, expects: 1, SocketAt, old, entry: true);
+        OpenStage();
+        PickUp(0, 1);
+        ClickSlot(0);
+        TapReceptacle(0);
+        // An entry step is never saved as started: it starts by itself at every opening.
+        Assert.Equal(GameData.sleepNo, Saved(Socket.Step.Reaction));
+        Assert.Equal((0, -1), SavedCustom(Socket));
+
+        if (restart) RestartAndOpenStage(); else ReopenStage();
+
+        Assert.Equal(GameData.startNo, State(Socket.Step.Reaction));
+        Assert.Equal(0, Held);
+        Assert.Same(ItemMeshes[0], Socket.Filter.Mesh);
+        Assert.Equal(Slots(-1, 1), SlotItems());
+
+        // Still usable: the wrong item comes back out when the right one goes in.
+        ClickSlot(1);
+        TapReceptacle(0);
+        Settled();
+        Assert.Equal(1, Held);
+        Assert.Equal(Slots(-1, 0), SlotItems());
+    }
+
     [Fact]
     public void A_held_item_the_receptacle_does_not_accept_is_left_where_it_is()
     {
