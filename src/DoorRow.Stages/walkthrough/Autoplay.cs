@@ -1,11 +1,13 @@
 using DoorRow.Engine;
 using DoorRow.Engine.Input;
+using DoorRow.Game;
 
 namespace DoorRow.Stages.Walkthrough;
 
 /// <summary>
 /// The program's --autoplay: takes the place of the mouse and plays every stage scene that opens by its walkthrough,
-/// one pointer sample per frame, for demos and checks. Between stages (the title) the pointer rests. A walkthrough
+/// one pointer sample per frame, for demos and checks. On the title it presses play on a door whose stage has a
+/// walkthrough still to play; otherwise (back on the title after a clear) the pointer rests. A walkthrough
 /// that cannot go on is logged and the pointer left at rest; the game itself goes on.
 /// </summary>
 public sealed class Autoplay
@@ -26,6 +28,13 @@ public sealed class Autoplay
     {
         string scene = world.Scenes.ActiveSceneName;
         if (playing != null && playing != scene) Stop(null);
+        if (frames == null && scene == GameData.titleName && TitlePlayPress.StageOnOffer(world) is { } offered
+            && !done.Contains(offered) && Walkthroughs.For(offered) != null)
+        {
+            frames = new TitlePlayPress(world).Frames();
+            playing = scene;
+            Log.Info($"Autoplay: pressing play on the title for {offered}.");
+        }
         if (frames == null && !done.Contains(scene) && Walkthroughs.For(scene) is { } walkthrough)
         {
             runner = new WalkthroughRunner(world, walkthrough);
@@ -42,7 +51,7 @@ public sealed class Autoplay
         {
             if (frames.MoveNext()) return;
             done.Add(playing!);
-            Log.Info($"Autoplay: {playing} solved with {runner!.Played.Count} gestures.");
+            if (runner != null) Log.Info($"Autoplay: {playing} solved with {runner.Played.Count} gestures.");
             Stop(null);
         }
         catch (WalkthroughException e)

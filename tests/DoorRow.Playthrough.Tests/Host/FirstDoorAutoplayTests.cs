@@ -13,20 +13,25 @@ public class FirstDoorAutoplayTests
     static int[] StageZeroProgress(string data)
         => SaveFile(data).GetProperty("stageClassList")[0].GetProperty("actionNos").EnumerateArray().Select(e => e.GetInt32()).ToArray();
 
-    [Fact]
-    public void Headless_the_program_plays_the_first_door_to_its_clear_and_comes_back_to_the_title()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Headless_the_program_plays_the_first_door_to_its_clear_and_comes_back_to_the_title(bool straightToTheStage)
     {
         var data = ProgramProcess.NewTempDirectory();
         try
         {
-            var run = ProgramProcess.Run(
-                new[] { "--headless", "--stage", "0", "--autoplay", "--frames", "2400", "--data-dir", data, "--lang", "en" },
+            var args = new List<string> { "--headless", "--autoplay", "--frames", "3000", "--data-dir", data, "--lang", "en" };
+            if (straightToTheStage) args.AddRange(new[] { "--stage", "0" });
+            var run = ProgramProcess.Run(args.ToArray(),
                 new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
             var log = File.ReadAllText(Path.Combine(data, "doorrow.log"));
             Assert.Contains("Autoplay: playing FirstDoor by its walkthrough (19 steps).", log);
             Assert.Contains("Autoplay: FirstDoor solved with", log);
+            // From the title, autoplay presses play on door 1 once; back on the title after the clear it rests.
+            Assert.Equal(straightToTheStage ? 0 : 1, log.Split('\n').Count(l => l.Contains("Autoplay: pressing play on the title for FirstDoor.")));
             Assert.DoesNotContain("[Error]", log);
             var save = SaveFile(data);
             Assert.True(save.GetProperty("stageActiveDataList")[1].GetBoolean(), "door 2 open");
