@@ -61,6 +61,15 @@ public partial class LoadProcess
             }
         }
         Trace("LoadProcess最後のIndex:" + (actionProcesss.Length - 1));
+        ResumeGatesSavedAsStarted(slots);
+    }
+
+    /// <summary>After every step stands in its saved state, so a gate's condition may name steps loaded after it.</summary>
+    void ResumeGatesSavedAsStarted(int slots)
+    {
+        for (int i = 0; i < actionProcesss.Length && i < slots; i++)
+            if (SaveProcess.GetLoadProcessNo(Stage, i) == GameData.startNo && actionProcesss[i].GetComponent<CallBackNull>() is { } gate)
+                gate.ResumeLoadedStart();
     }
 
     void LoadSavedCustomNos(ActionProcess record, int i)

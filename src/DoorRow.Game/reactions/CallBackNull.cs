@@ -36,6 +36,28 @@ public class CallBackNull : BaseCallBack
         if (myCallBackActionProcess == GameData.startNo) EndAction();
     }
 
+    /// <summary>
+    /// A gate is started and ended within one call, so a saved "started" means the game stopped between its two
+    /// saves. The steps it waits for are ended by then and will not start it again, and a chain skips a gate
+    /// that is not sleeping: once the stage has loaded, the condition is tested once more. If it holds the gate
+    /// ends now, as it would have then; if not it goes back to sleeping, so that a later chain start tests again.
+    /// </summary>
+    public void ResumeLoadedStart()
+    {
+        if (myCallBackActionProcess != GameData.startNo) return;
+        if (ConditionHolds())
+        {
+            Log.Warning(Name + ":startのままセーブされていたので条件を再チェックしendします");
+            EndAction();
+            return;
+        }
+        Log.Warning(Name + ":startのままセーブされていましたが条件チェックNGなのでsleepに戻します");
+        myCallBackActionProcess = GameData.sleepNo;
+        GameObject.SetActive(false);
+        if (hint == HINT.USE) HintData.Ins?.DeleteHintClassListRemoveActionNo((int)myActionNo);
+        processCallBack?.Invoke(GameData.sleepNo);
+    }
+
     bool ConditionHolds()
     {
         var check = startCheckCallBack;

@@ -6,7 +6,7 @@ using DoorRow.Engine.UI;
 namespace DoorRow.Game.Tests.progress;
 
 /// <summary>
-/// The loader on stages of gate steps (steps without a mechanism, loaded and saved like any other):
+/// The loader on stages of plain steps (steps without a mechanism, loaded and saved like any other):
 /// step i is action number i, each with a child object to show what the loader does below a step.
 /// </summary>
 public class LoadProcessTests : StageTestEnvironment
@@ -15,7 +15,7 @@ public class LoadProcessTests : StageTestEnvironment
     {
         public LoadProcess Loader = null!;
         public Transform Actions = null!;
-        public List<CallBackNull> Steps = new();
+        public List<PlainStep> Steps = new();
         public List<GameObject> Children = new();
         public TestItemBox ItemBox = null!;
         public Text ModeText = null!;
@@ -38,10 +38,9 @@ public class LoadProcessTests : StageTestEnvironment
             s.Loader = TestScene.Loader(s.Actions, myStage);
             for (int i = 0; i < count; i++)
             {
-                var gate = TestScene.Gate(s.Actions, "Step" + i, (BaseCallBack.MYACTIONNO)i);
-                gate.hint = BaseCallBack.HINT.DONT_USE;
-                s.Steps.Add(gate);
-                s.Children.Add(new GameObject("Detail" + i, gate.Transform));
+                var step = PlainStep.Create(s.Actions, "Step" + i, (BaseCallBack.MYACTIONNO)i);
+                s.Steps.Add(step);
+                s.Children.Add(new GameObject("Detail" + i, step.Transform));
             }
             s.Loader.defaultStartActionProcesss = new ActionProcess?[] { s.Steps[0].GetComponent<ActionProcess>() };
             s.ItemBox = new GameObject("ItemBar").AddComponent<TestItemBox>();
@@ -482,6 +481,38 @@ public class LoadProcessTests : StageTestEnvironment
 }
 
 /// <summary>Test-only custom action: records the extra numbers the custom record loads into it.</summary>
+/// <summary>
+/// A step with no mechanism that only shows itself while started (a gate would re-test its condition
+/// when loaded as started, which these loader tests do not want).
+/// </summary>
+public class PlainStep : BaseCallBack
+{
+    public static PlainStep Create(Transform actionsRoot, string name, MYACTIONNO no)
+    {
+        var go = new GameObject(name, actionsRoot);
+        var step = go.AddComponent<PlainStep>();
+        step.myActionNo = no;
+        step.hint = HINT.DONT_USE;
+        go.AddComponent<ActionProcess>();
+        return step;
+    }
+
+    /// <summary>No mechanism to listen to.</summary>
+    protected override void Awake() { }
+
+    public override void MyActionStartProcess(float touchcolonstartdelaytime)
+    {
+        GameObject.SetActive(true);
+        MyActionStartProcessMisc();
+    }
+
+    public override void MyActionEndProcess()
+    {
+        GameObject.SetActive(false);
+        MyActionEndProcessMisc();
+    }
+}
+
 public class RecordingCustom : Component, IBaseActionCustom
 {
     public readonly List<(int, int)> loads = new();

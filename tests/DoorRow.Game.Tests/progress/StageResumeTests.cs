@@ -213,6 +213,54 @@ public class StageResumeTests : StageTestEnvironment
         Assert.True(Live(stage.Slider) && Live(stage.Button));
     }
 
+    /// <summary>Progress as a run left it that stopped between two saves: the stage's numbers written directly.</summary>
+    void SaveAsKilled(params int[] numbers)
+    {
+        StartGameAndOpenStage();
+        for (int i = 0; i < numbers.Length; i++) SaveProcess.SetSaveProcessNo(0, i, numbers[i]);
+    }
+
+    [Fact]
+    public void A_gate_saved_as_started_ends_when_the_stage_opens_if_its_condition_holds()
+    {
+        SaveAsKilled(2, 2, 2, 1, 0, 0); // stopped between the gate's "started" and "ended" saves
+        var designed = Room();
+        using var log = Log.Capture();
+
+        StartGameAndOpenStage();
+        Seconds(1.2f);
+
+        Assert.Equal(new[] { 2, 2, 2, 2, 1, 1 }, Saved());
+        Assert.Equal(new[] { 2, 2, 2, 2, 1, 1 }, stage.States);
+        Assert.True(Live(stage.SocketA) && Live(stage.SocketB));
+        AssertRoom(designed,
+            ("LeverArm", LeverArmEnd, true), ("SliderPart", SliderEnd, true),
+            ("ButtonPart", new Vector3(2, 2, 0), false), ("Door", DoorEnd, true), ("Lamp", new Vector3(2, -3, 0), true));
+        Assert.True(log.Contains(LogLevel.Warning, "Gate:startのままセーブされていたので条件を再チェックしendします"));
+    }
+
+    [Fact]
+    public void A_gate_saved_as_started_whose_condition_fails_goes_back_to_sleep_for_the_next_chain()
+    {
+        SaveAsKilled(2, 2, 1, 1, 0, 0);
+        using var log = Log.Capture();
+
+        StartGameAndOpenStage();
+
+        Assert.Equal(new[] { 2, 2, 1, 0, 0, 0 }, Saved());
+        Assert.Equal(new[] { 2, 2, 1, 0, 0, 0 }, stage.States);
+        Assert.False(stage.Gate.GameObject.ActiveSelf);
+        Assert.DoesNotContain(hintData.usingHintClassList, h => h.actionNo == 3);
+        Assert.True(log.Contains(LogLevel.Warning, "Gate:startのままセーブされていましたが条件チェックNGなのでsleepに戻します"));
+        Assert.True(Live(stage.Button));
+        Assert.True(Asleep(stage.SocketA) && Asleep(stage.SocketB));
+
+        pointer.Tap(ScreenOf(stage.Button.Part));
+
+        Assert.Equal(new[] { 2, 2, 2, 2, 1, 1 }, Saved());
+        Assert.True(stage.Lamp.ActiveSelf);
+    }
+
     [Fact]
     public void The_live_hints_after_a_restart_are_those_of_the_started_steps()
     {
