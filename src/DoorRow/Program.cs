@@ -5,6 +5,7 @@ using DoorRow.Game;
 using DoorRow.Host;
 using DoorRow.Stages;
 using DoorRow.Stages.Demo;
+using DoorRow.Stages.Sound;
 using DoorRow.Stages.Walkthrough;
 
 var options = ProgramOptions.Parse(args, out var error);
@@ -40,6 +41,8 @@ try
     Prefs.Configure(Path.Combine(dataDir, Prefs.FileName));
 
     var world = new World();
+    // Made sounds are kept in the data directory: later starts read them instead of making them again.
+    SoundLibrary.UseCache(dataDir);
     StagesContent.Register(world);
     // --autoplay plays each stage that opens by its walkthrough, in place of the mouse.
     Action<World>? feedInput = options.Autoplay ? new Autoplay(world).Feed : null;
@@ -53,7 +56,9 @@ try
         HeadlessHost.Run(world, options.Frames ?? ProgramOptions.DefaultHeadlessFrames, feedInput);
         return 0;
     }
-    return new DesktopHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, FeedInput = feedInput }).Run(world);
+    var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, FeedInput = feedInput };
+    if (options.WindowSize is { } size) host = host with { Width = size.Width, Height = size.Height };
+    return new DesktopHost(host).Run(world);
 }
 catch (Exception e)
 {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using DoorRow.Engine;
 using DoorRow.Engine.Audio;
 using DoorRow.Game;
 
@@ -17,13 +19,25 @@ public sealed class GeneratedSounds
 public sealed record MusicCharacter(string Title, double Bpm, int KeyMidi, int BeatsPerBar, string Lead, string Pad, double Seconds);
 
 /// <summary>
-/// Makes the clips, once per process. The recipes are independent, so they run side by side on the thread pool;
-/// <see cref="Start"/> lets the program begin while it opens its window.
+/// Makes the clips, once per process. Making them all takes longer than start-up may, so each clip is made when
+/// first played, and <see cref="Start"/> makes them all ahead of that in the background, side by side on the
+/// thread pool, the title music first: start-up waits at most for the clips it plays at once.
 /// </summary>
 public static class SoundLibrary
 {
     static readonly object gate = new();
-    static Task<GeneratedSounds>? pending;
+    static GeneratedSounds? onDemand;
+    static Task? warming;
+    static SoundCache? cache;
+
+    /// <summary>
+    /// Keeps made clips in <paramref name="dataDirectory"/> from now on and reads them back at later starts;
+    /// call before the clips are first needed.
+    /// </summary>
+    public static void UseCache(string dataDirectory)
+    {
+        lock (gate) cache = new SoundCache(dataDirectory);
+    }
 
     /// <summary>Effect recipes, index = <see cref="AudioData.SETYPE"/> value.</summary>
     static readonly Func<string, AudioClip>[] effectRecipes =
@@ -55,14 +69,51 @@ public static class SoundLibrary
         .Select(s => new MusicCharacter(s.Title, s.Bpm, s.KeyMidi, s.BeatsPerBar, s.Lead.Name, s.Pad.Name, s.LengthSeconds))
         .ToArray();
 
-    /// <summary>Begins making the clips in the background (no-op once begun).</summary>
-    public static Task<GeneratedSounds> Start()
+    /// <summary>The clips of the run; each is made on demand, or earlier by <see cref="Start"/>.</summary>
+    public static GeneratedSounds Clips
     {
-        lock (gate) return pending ??= Task.Run(() => Generate());
+        get { lock (gate) return onDemand ??= OnDemand(cache); }
     }
 
-    /// <summary>The clips, waiting for them if they are still being made.</summary>
-    public static GeneratedSounds Clips => Start().GetAwaiter().GetResult();
+    /// <summary>Begins making every clip in the background (no-op once begun); the task ends when all are made.</summary>
+    public static Task Start()
+    {
+        lock (gate)
+            return warming ??= Task.Run(() =>
+            {
+                var clock = Stopwatch.StartNew();
+                var all = Clips;
+                // The title music plays first, the other pieces take longest: those go first.
+                var order = all.All.OrderByDescending(c => c == all.TitleMusic).ThenByDescending(c => c.Name.StartsWith("me_", StringComparison.Ordinal)).ToArray();
+                Parallel.ForEach(order, c => _ = c.Samples);
+                Log.Info($"Sounds ready in {clock.Elapsed.TotalMilliseconds:0} ms.");
+            });
+    }
+
+    /// <summary>
+    /// A fresh set of clips, each made (or read from <paramref name="keep"/>, and then kept there) when first needed.
+    /// </summary>
+    public static GeneratedSounds OnDemand(SoundCache? keep)
+    {
+        int pieces = MusicStyles.Stages.Length + 1;
+        return new GeneratedSounds
+        {
+            Effects = effectRecipes.Select((make, e) => Later(EffectName(e), EffectSounds.SampleRate, make, keep)).ToArray(),
+            StageMusic = MusicStyles.Stages.Select((style, k) => Later(MusicName(k, pieces), MusicRenderer.SampleRate, n => MusicRenderer.Render(n, style), keep)).ToArray(),
+            TitleMusic = Later(MusicName(pieces - 1, pieces), MusicRenderer.SampleRate, n => MusicRenderer.Render(n, MusicStyles.Title), keep),
+        };
+    }
+
+    /// <summary>A mono clip made by <paramref name="make"/> when first needed.</summary>
+    static AudioClip Later(string name, int rate, Func<string, AudioClip> make, SoundCache? keep) => new(name, () =>
+    {
+        if (keep?.Read(name) is { } kept) return kept;
+        var made = make(name);
+        if (made.SampleRate != rate || made.Channels != 1)
+            throw new InvalidOperationException($"{name}: made at {made.SampleRate} Hz x {made.Channels}, announced {rate} Hz mono");
+        keep?.Write(name, made.Samples);
+        return made.Samples;
+    }, rate);
 
     /// <summary>Makes every clip now, side by side on up to <paramref name="threads"/> threads (-1: as many as there are cores).</summary>
     public static GeneratedSounds Generate(int threads = -1)
@@ -76,7 +127,7 @@ public static class SoundLibrary
             else
             {
                 int e = k - styles.Length;
-                clips[e] = effectRecipes[e]("se_" + (AudioData.SETYPE)e);
+                clips[e] = effectRecipes[e](EffectName(e));
             }
         });
         return new GeneratedSounds
@@ -86,6 +137,8 @@ public static class SoundLibrary
             TitleMusic = clips[^1],
         };
     }
+
+    static string EffectName(int e) => "se_" + (AudioData.SETYPE)e;
 
     static string MusicName(int k, int count) => k == count - 1 ? "me_title" : "me_stage" + k;
 }
