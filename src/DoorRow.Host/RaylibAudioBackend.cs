@@ -27,7 +27,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaErrorSilencer.Apply();
+            // A missing device is reported below in one line of the game's log, not also by Raylib.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             if (Raylib.IsAudioDeviceReady())
             {
                 Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);

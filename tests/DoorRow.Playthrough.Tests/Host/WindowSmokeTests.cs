@@ -30,6 +30,10 @@ public class WindowSmokeTests
             var log = File.ReadAllText(Path.Combine(data, "doorrow.log"));
             Assert.Contains("Ran 300 frames", log);
             Assert.Contains("lit drawing", log);
+            // No sound device (as on CI) is one line of the game's log, not pages of the sound library's complaints.
+            Assert.InRange(CountOf(log, "the game plays silently"), 0, 1);
+            Assert.DoesNotContain("ALSA lib", run.StdErr);
+            Assert.DoesNotContain("Failed to initialize playback device", run.StdErr);
 
             var image = PngImage.Load(png);
             Assert.Equal((540, 960), (image.Width, image.Height));
@@ -48,6 +52,13 @@ public class WindowSmokeTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    static int CountOf(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     static int Count(PngImage image, int fromY, int toY, Func<int, int, int, bool> match)
