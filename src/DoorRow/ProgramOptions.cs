@@ -16,6 +16,8 @@ public sealed record ProgramOptions
     /// <summary>Open the demo room, where one mechanism of each family can be tried.</summary>
     public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Frames a headless run makes when no count is given: ten seconds of game time.</summary>
     public const int DefaultHeadlessFrames = 600;
@@ -29,7 +31,8 @@ public sealed record ProgramOptions
           --headless          run without a window, at a fixed 1/60 s per frame
           --frames N          stop after N frames (headless default: 600)
           --screenshot FILE   save the last frame as a PNG (needs the window)
-          --autoplay          play the open stage by its walkthrough
+          --autoplay          play the open stage by its walkthrough (on the title: press play)
+          --size WxH          open the window at W x H pixels (default 540x960)
           --demo              open the demo room with one mechanism of each kind
           --help              show this text
         """;
@@ -73,6 +76,10 @@ public sealed record ProgramOptions
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
                     o = o with { ScreenshotPath = file };
                     break;
+                case "--size":
+                    if (!TrySize(Value(), out var size)) { error = "--size needs a width and height such as 900x700"; return null; }
+                    o = o with { WindowSize = size };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
@@ -84,6 +91,15 @@ public sealed record ProgramOptions
         }
         if (o.Demo && o.Stage != null) { error = "--demo and --stage open different scenes; give one"; return null; }
         return o;
+    }
+
+    static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 } || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h)) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryPositive(string? text, out int value) => TryNumber(text, out value) && value > 0;

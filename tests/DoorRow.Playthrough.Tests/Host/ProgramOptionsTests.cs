@@ -18,7 +18,7 @@ public class ProgramOptionsTests
         var o = ProgramOptions.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--lang", "JA", "--stage", "3", "--headless", "--frames", "120",
-            "--screenshot", "shot.png", "--autoplay",
+            "--screenshot", "shot.png", "--autoplay", "--size", "900x700",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -29,6 +29,7 @@ public class ProgramOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.True(o.Autoplay);
+        Assert.Equal((900, 700), o.WindowSize);
     }
 
     [Fact]
@@ -57,6 +58,9 @@ public class ProgramOptionsTests
     [InlineData("--stage needs a stage number from 0 to 3", "--stage", "4")]
     [InlineData("--data-dir needs a directory", "--data-dir", "--headless")]
     [InlineData("--demo and --stage open different scenes; give one", "--demo", "--stage", "0")]
+    [InlineData("--size needs a width and height such as 900x700", "--size", "900")]
+    [InlineData("--size needs a width and height such as 900x700", "--size", "0x700")]
+    [InlineData("--size needs a width and height such as 900x700", "--size", "900x-7")]
     public void Bad_arguments_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(ProgramOptions.Parse(args, out var error));
