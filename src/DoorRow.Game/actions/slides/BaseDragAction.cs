@@ -19,12 +19,16 @@ public abstract class BaseDragAction : BaseAction
     protected void BeginTouch(bool flagReturn, Action reportOff, ref Routine? glide)
     {
         SetStartDragSE();
-        if (flagReturn && isActionEnd)
-        {
-            isActionEnd = false;
-            reportOff();
-        }
+        ActionFlagReturn(flagReturn, reportOff);
         glide = SlideSteps.Stop(this, glide);
+    }
+
+    /// <summary>A solved part with FLAG_RETURN turns off at a new touch; <paramref name="reportOff"/> reports it.</summary>
+    protected void ActionFlagReturn(bool flagReturn, Action reportOff)
+    {
+        if (!flagReturn || !isActionEnd) return;
+        isActionEnd = false;
+        reportOff();
     }
 
     /// <summary>Glides the part's <paramref name="axis"/> coordinate to <paramref name="end"/>, snapping within <paramref name="snap"/>.</summary>
