@@ -71,4 +71,49 @@ public class DemoMechanismsBTests : IDisposable
         Assert.Equal(MiscSecondSwitchCol.MODE.ENDACTIVE, maze.switchObs[2]!.GetComponent<MiscSecondSwitchCol>()!.mode);
         Assert.Equal(1, maze.currentIndex);
     }
+
+    /// <summary>
+    /// Rolls the ball in one drag along waypoints given in pad cells (column, row; pad i sits at column i % 3,
+    /// row i / 3, the start pad at column −1, row 0); half cells run between the pads, clear of their triggers.
+    /// </summary>
+    void Roll(ActionRigidMove maze, params (float col, float row)[] cells)
+    {
+        var origin = maze.switchObs[0]!.Transform.Position;
+        var across = maze.switchObs[1]!.Transform.Position - origin;
+        var up = maze.switchObs[3]!.Transform.Position - origin;
+        var ball = maze.moveRigidOb!.Transform;
+        float z = ball.Position.Z;
+        pointer.Press(PointerDriver.ScreenOf(ball.Position));
+        foreach (var (col, row) in cells)
+        {
+            var at = origin + col * across + row * up;
+            pointer.MoveTo(PointerDriver.ScreenOf(at with { Z = z }), 40);
+            pointer.Frames(40);
+        }
+        pointer.Release();
+        pointer.Frames(5);
+    }
+
+    [Fact]
+    public void The_maze_is_solved_with_the_mouse_through_all_three_phases_returning_to_the_start_pad_between_them()
+    {
+        var maze = world.FindComponent<ActionRigidMove>()!;
+        var reaction = maze.GetComponent<BaseCallBack>()!;
+
+        // Phase 0: pads 2, 5, 1; then back onto the start pad, which lights the next phase.
+        Roll(maze, (-1f, 0.5f), (2f, 0.5f), (2f, 0f), (2f, 1f), (1.5f, 1f), (1.5f, 0.5f), (1f, 0.5f), (1f, 0f));
+        Assert.Equal(1, maze.currentSwitchStageIndex);
+        Roll(maze, (1f, 0.5f), (-1f, 0.5f), (-1f, 0f));
+        Assert.Equal(MiscSecondSwitchCol.MODE.ACTIVE, maze.switchObs[0]!.GetComponent<MiscSecondSwitchCol>()!.mode);
+
+        // Phase 1: pads 0, 3; back to the start pad.
+        Roll(maze, (0f, 0f), (0f, 1f));
+        Assert.Equal(2, maze.currentSwitchStageIndex);
+        Roll(maze, (-1f, 1f), (-1f, 0f));
+
+        // Phase 2: pads 4, 6, 7, 8 end the maze.
+        Roll(maze, (-1f, 0.5f), (0.5f, 0.5f), (0.5f, 1f), (1f, 1f), (1f, 1.5f), (0f, 1.5f), (0f, 2f), (1f, 2f), (2f, 2f));
+        Assert.Equal(GameData.endNo, reaction.GetMyCallBackActionProcessNo());
+        Assert.All(maze.lightObs, l => Assert.Same(maze.lightMat, l!.GetComponent<MeshRenderer>()!.SharedMaterial));
+    }
 }
