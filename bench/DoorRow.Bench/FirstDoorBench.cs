@@ -37,7 +37,7 @@ public class FirstDoorBench
         world = new World();
         StagesContent.Register(world);
         // The clips are made in the background at start-up; a stage is measured once they are there.
-        _ = SoundLibrary.Clips;
+        SoundLibrary.Start().Wait();
     }
 
     void OpenStage()
