@@ -146,6 +146,29 @@ public class TapTargetChangeTests : IDisposable
         Assert.Equal(zooms, ReferenceEquals(Cam.temporaryTageOb, a.GameObject));
     }
 
+    [Fact]
+    public void A_press_refused_by_the_angle_check_keeps_the_earlier_press_time_for_the_release()
+    {
+        int TooLongLines() => scene.Logs.Entries.Count(e => e.Message.EndsWith("タッチ長いので返します"));
+        Rebuild(t => t.tapClampXY = new[] { -89.99f, 89.99f, 300f, 60f }, 0f, Vector3.Zero);
+        var at = PointerDriver.ScreenOf(a.Transform);
+        scene.Frames(1);
+        // An accepted press held too long: no tap, but its time is the last one taken.
+        scene.Pointer.Press(at);
+        scene.Seconds(0.7f);
+        scene.Pointer.Release();
+        Assert.Null(Cam.temporaryTageOb);
+        Assert.Equal(1, TooLongLines());
+
+        // From outside the tap limits a quick tap is measured against that old press, so it is too long too.
+        scene.Seconds(0.5f);
+        Cam.angY = 200f;
+        int tooLong = TooLongLines();
+        scene.Pointer.Tap(at);
+        Assert.Null(Cam.temporaryTageOb);
+        Assert.Equal(tooLong + 1, TooLongLines());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(200f)]
