@@ -48,6 +48,35 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void A_survivor_and_its_children_are_not_torn_down_and_update_on_through_a_background_load()
+    {
+        var journal = new List<string>();
+        var world = WorldWithScenes(journal);
+        world.Scenes.Switch("One");
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<Probe>().Journal = journal;
+        var child = new GameObject("keeperChild", keeper.Transform).AddComponent<Probe>();
+        child.Label = "child"; child.Journal = journal;
+        GameObject.DontDestroyOnLoad(keeper);
+        world.Frame(Dt);
+
+        var op = world.Scenes.LoadSceneAsync("Two");
+        op.AllowSceneActivation = true;
+        world.Frame(Dt);
+        world.Frame(Dt);
+        Assert.Equal("Two", world.Scenes.ActiveSceneName);
+        Assert.Contains("One.OnDestroy", journal);
+        Assert.DoesNotContain(journal, e => (e.StartsWith("p.") || e.StartsWith("child.")) && (e.EndsWith("OnDestroy") || e.EndsWith("OnDisable") || e.EndsWith("Awake")));
+
+        journal.Clear();
+        world.Frame(Dt);
+        Assert.True(child.IsAlive());
+        Assert.Contains("p.Update", journal);
+        Assert.Contains("child.Update", journal);
+        Assert.Contains("Two.Update", journal);
+    }
+
+    [Fact]
     public void Background_load_holds_at_point_nine_until_activation_is_allowed()
     {
         var journal = new List<string>();
