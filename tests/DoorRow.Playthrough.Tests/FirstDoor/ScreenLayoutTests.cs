@@ -1,4 +1,5 @@
 using DoorRow.Engine;
+using DoorRow.Engine.Input;
 using DoorRow.Engine.Tweens;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
@@ -52,5 +53,25 @@ public class ScreenLayoutTests : FirstDoorGame
         Play(FirstDoorWalkthrough.Build(), stop: () => Reaction(S.LampButton).GetMyCallBackActionProcessNo() == GameData.endNo);
         Assert.True(world.FindObject(o => o.Name == "BackButton")!.GetComponent<Image>()!.Enabled, "the back button is shown");
         AssertNothingCutOffAndNoTextsOverlap("close-up");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 700)]
+    public void The_continue_or_restart_menu_for_a_stage_left_unfinished_shows_whole(int width, int height)
+    {
+        OpenTitle();
+        PlayDoor1();
+        Play(FirstDoorWalkthrough.Build(), stop: () => Reaction(S.ChestLever).GetMyCallBackActionProcessNo() == GameData.endNo);
+        NewProcess();
+        Screen.SetSize(width, height);
+        OpenTitle();
+        pointer.Tap(PointerDriver.ScreenOf(Title.playButtonOb!.GetComponent<Image>()!));
+        var menu = Title.titleEndProcess!.continueStartMenuOb!;
+        Until(() => menu.ActiveInHierarchy, "the continue or restart menu");
+        Seconds(1.5f);
+        var texts = menu.GetComponentsInChildren<Text>().ToList();
+        Assert.Equal(2, texts.Count(t => t.GameObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Value)));
+        AssertNothingCutOffAndNoTextsOverlap("menu");
     }
 }
