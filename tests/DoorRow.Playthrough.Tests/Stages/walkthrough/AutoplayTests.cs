@@ -1,0 +1,54 @@
+using DoorRow.Game;
+using DoorRow.Playthrough.Tests.FirstDoor;
+using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.Walkthrough;
+using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
+
+namespace DoorRow.Playthrough.Tests.Stages.Walkthrough;
+
+/// <summary>The program's autoplay fed frame by frame as the host feeds it: from the title, into the stage and back.</summary>
+public class AutoplayTests : FirstDoorGame
+{
+    int RunAutoplay(Autoplay autoplay, Func<bool> until, float seconds)
+    {
+        int frames = 0;
+        for (; !until(); frames++)
+        {
+            Assert.True(frames < seconds / Dt, $"autoplay did not get there in {seconds} s; scene {Scene}");
+            autoplay.Feed(world);
+            world.Frame(Dt);
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void From_a_stage_left_unfinished_autoplay_presses_play_answers_continue_and_finishes_the_stage()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Play(FirstDoorWalkthrough.Build(), stop: () => Reaction(S.ChestLid).GetMyCallBackActionProcessNo() == GameData.endNo);
+        pointer.Frames(120);
+        NewProcess();
+        world.Scenes.Switch(GameData.titleName);
+        var autoplay = new Autoplay(world);
+
+        RunAutoplay(autoplay, () => Scene == FirstDoorScene.Name, 30f);
+        Frames(2);
+        Assert.Equal(GameData.endNo, Reaction(S.ChestLid).GetMyCallBackActionProcessNo());
+
+        RunAutoplay(autoplay, () => Scene == GameData.titleName, 300f);
+        Assert.Contains(FirstDoorScene.Name, autoplay.Finished);
+        Assert.True(SaveProcess.GetStageActive(1));
+        // Door 2's stage has no walkthrough: back on the title the pointer rests and nothing opens.
+        RunAutoplay(autoplay, () => Title.isMouseControlStart, 30f);
+        for (int i = 0; i < 600; i++)
+        {
+            autoplay.Feed(world);
+            world.Frame(Dt);
+            Assert.Equal(GameData.titleName, Scene);
+        }
+        Assert.False(Title.titleEndProcess!.continueStartMenuOb!.ActiveInHierarchy);
+        Assert.Equal(1, Title.currentDontMoveDoorInt);
+        Assert.True(Complaints() == "", Complaints());
+    }
+}
