@@ -15,12 +15,13 @@ public class DemoMechanismsATests : IDisposable
 
     readonly World world;
     readonly PointerDriver pointer;
+    readonly string dataDir = Directory.CreateTempSubdirectory("doorrow-demo-a").FullName;
     readonly CallBackJoint joint;
 
     public DemoMechanismsATests()
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        AppPaths.SetDataDirectory(Directory.CreateTempSubdirectory("doorrow-demo-a").FullName);
+        AppPaths.SetDataDirectory(dataDir);
         Prefs.Configure(null);
         world = new World { ThrowOnComponentError = true };
         StagesContent.Register(world);
@@ -35,6 +36,7 @@ public class DemoMechanismsATests : IDisposable
         DoorRow.Engine.Tweens.Tween.KillAll();
         AppPaths.SetDataDirectory(null);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { /* a clip still being written */ }
     }
 
     T Member<T>(int i) where T : BaseAction => (T)joint.jointBaseActions[i]!;
