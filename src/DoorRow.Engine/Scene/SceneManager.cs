@@ -27,6 +27,7 @@ public sealed class SceneManager
 
     public void Register(string name, Action<World> build) => builders[name] = build;
     public bool Exists(string name) => builders.ContainsKey(name);
+    public bool Unregister(string name) => builders.Remove(name);
     public IEnumerable<string> Names => builders.Keys;
 
     /// <summary>Switches at the start of the next frame.</summary>

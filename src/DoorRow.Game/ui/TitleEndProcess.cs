@@ -117,7 +117,17 @@ public class TitleEndProcess : Component
     IEnumerator LoadingCoroutin(int stageno)
     {
         ShowLoading();
-        async = World.Scenes.LoadSceneAsync(GameData.GetStageSceneString(stageno));
+        string scene = GameData.GetStageSceneString(stageno);
+        if (!World.Scenes.Exists(scene))
+        {
+            // A door whose stage is not in this build: back to the title rather than a white screen for good.
+            Log.Error(Name + ":ステージ\"" + scene + "\"がありません。タイトルに戻ります");
+            Tween.CompleteAll();
+            Tween.KillAll();
+            World.Scenes.LoadScene(GameData.GetTitleSceneString());
+            yield break;
+        }
+        async = World.Scenes.LoadSceneAsync(scene);
         async.AllowSceneActivation = false;
         while (true)
         {

@@ -71,6 +71,22 @@ public class TitleEndProcessTests : TitleFixture
     }
 
     [Fact]
+    public void A_door_whose_stage_is_not_in_the_build_leads_back_to_a_working_title()
+    {
+        world.Scenes.Unregister(GameData.GetStageSceneString(1));
+        using var log = Log.Capture();
+        PressPlay(stage: 1);
+        var pressed = title;
+        RunSincePress(4.6f);
+        Assert.True(log.Contains(LogLevel.Error, "SecondDoor"));
+        Assert.Equal(GameData.titleName, world.Scenes.ActiveSceneName);
+        Assert.False(pressed.IsAlive(), "the locked title was replaced");
+        var fresh = world.FindComponent<TitleManager>()!;
+        for (int i = 0; i < 300 && !fresh.isMouseControlStart; i++) Frames(1);
+        Assert.True(fresh.isMouseControlStart, "the reopened title takes input again");
+    }
+
+    [Fact]
     public void A_stage_left_in_the_middle_asks_and_continue_keeps_its_progress()
     {
         SaveProcess.SetStageClearToNextDoorActive(0);
