@@ -52,6 +52,7 @@ public sealed class DesktopHost
         finally
         {
             AudioOutput.SetBackend(new SilentAudioBackend());
+            input.Dispose();
             scene?.Dispose();
             font?.Dispose();
             Raylib.CloseWindow();

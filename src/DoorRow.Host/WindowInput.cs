@@ -10,13 +10,16 @@ namespace DoorRow.Host;
 /// Positions are framebuffer pixels with y flipped to the engine's bottom-left origin; the window-to-framebuffer
 /// scale is taken fresh every frame, so resizing or moving to a high-DPI screen keeps the mapping right.
 /// </summary>
-sealed class WindowInput
+sealed class WindowInput : IDisposable
 {
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
 
     readonly List<Key> down = new();
     readonly List<Key> pressed = new();
     bool wasFocused = true;
+    bool wasHeld;
+    RawClickWatcher? rawClicks;
+    bool rawClicksTried;
 
     public void Feed(World world)
     {
@@ -40,10 +43,32 @@ sealed class WindowInput
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         float wheel = Raylib.GetMouseWheelMove();
         // A click shorter than one frame still has to be a press followed by a release.
-        if (!held && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        bool clickedBetween = ClickedBetweenFrames(focused);
+        if (!held && !wasHeld && clickedBetween)
             world.Input.Feed(new PointerSample(position, true, 0f, down.ToArray(), pressed.ToArray()));
         world.Input.Feed(new PointerSample(position, held, wheel, down.ToArray(), pressed.ToArray()));
+        wasHeld = held;
     }
+
+    /// <summary>
+    /// True when the button went down and up again since the last frame. The window library folds such a click
+    /// into "up" both times, so the presses are counted from the X server where it can be asked.
+    /// </summary>
+    bool ClickedBetweenFrames(bool focused)
+    {
+        bool pressedNow = Raylib.IsMouseButtonPressed(MouseButton.Left), releasedNow = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!rawClicksTried)
+        {
+            rawClicksTried = true;
+            rawClicks = RawClickWatcher.TryOpen();
+        }
+        // Read every frame so that counts never pile up across frames.
+        var (presses, releases) = rawClicks?.Poll() ?? (0, 0);
+        if (pressedNow && releasedNow) return true;
+        return presses > 0 && releases > 0 && !pressedNow && !releasedNow && focused && Raylib.IsCursorOnScreen();
+    }
+
+    public void Dispose() => rawClicks?.Dispose();
 
     static (Key, KeyboardKey)[] BuildKeyMap()
     {
