@@ -27,8 +27,10 @@ public sealed class DesktopHost
     public int Run(World world)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var quality = options.Quality ?? GraphicsPath.FromPrefs();
+        bool multisample = !GraphicsPath.UseLightPath(quality, GraphicsPath.PredictSoftware());
         // No vertical sync: the frame rate is held by the target below.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,7 +45,13 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(180, 320);
             if (RaylibAudioBackend.TryOpen() is { } audio) AudioOutput.SetBackend(audio);
 
-            scene = new SceneRenderer();
+            var renderer = GraphicsPath.ReadRenderer();
+            bool software = renderer != null ? GraphicsPath.IsSoftware(renderer) : GraphicsPath.PredictSoftware();
+            bool light = GraphicsPath.UseLightPath(quality, software);
+            if (light && multisample) GraphicsPath.DisableMultisample();
+            Log.Info($"Graphics: {renderer ?? "renderer unknown"}{(software ? ", a software rasteriser" : "")}; quality {quality.ToString().ToLowerInvariant()}: "
+                + (light ? "light path (lights at the vertices, no multisampling)." : "full path (per-pixel lights, 4x multisampling)."));
+            scene = new SceneRenderer(light);
             font = new TextFont(options.FontPath);
             ui = new UiRenderer(font, scene.Texture);
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");

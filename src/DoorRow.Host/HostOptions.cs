@@ -12,6 +12,8 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Feeds each frame's input instead of the mouse and keys (the program's autoplay); null: the window's input.</summary>
     public Action<Engine.World>? FeedInput { get; init; }
+    /// <summary>The drawing path for this run; null takes the player's preference.</summary>
+    public GraphicsQuality? Quality { get; init; }
     /// <summary>The UI font (a TrueType file).</summary>
     public string FontPath { get; init; } = DefaultFontPath;
 

@@ -14,33 +14,8 @@ sealed class LitShader : IDisposable
     public const int MaxDirectional = 4;
     public const int MaxPoint = 8;
 
-    const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    /// <summary>Shared declarations of both paths; the uniforms are the same so one set of locations serves either.</summary>
+    const string Uniforms = """
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 viewPos;
@@ -53,8 +28,45 @@ sealed class LitShader : IDisposable
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
-        out vec4 finalColor;
+        // x^40 by squaring: the highlight's exponent without pow's exp2/log2 per pixel.
+        float pow40(float x) { float x2 = x * x; float x4 = x2 * x2; float x8 = x4 * x4; float x32 = x8 * x8; x32 *= x32; return x32 * x8; }
+        """;
 
+    const string VertexHead = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        """;
+
+    const string FullVertex = VertexHead + """
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The full look: every light per pixel with its highlight, exact gamma. For a real GPU.
+    /// </summary>
+    const string FullFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Uniforms + """
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toSrgb(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
@@ -73,7 +85,7 @@ sealed class LitShader : IDisposable
                 vec3 l = -dirDirection[i];
                 float d = max(dot(n, l), 0.0);
                 diffuse += dirColor[i] * d;
-                if (d > 0.0) specular += dirColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.18;
+                if (d > 0.0) specular += dirColor[i] * pow40(max(dot(n, normalize(l + v)), 0.0)) * 0.18;
             }
             for (int i = 0; i < pointCount; i++)
             {
@@ -84,10 +96,82 @@ sealed class LitShader : IDisposable
                 fade *= fade;
                 float d = max(dot(n, l), 0.0);
                 diffuse += pointColor[i] * d * fade;
-                if (d > 0.0) specular += pointColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.18 * fade;
+                if (d > 0.0) specular += pointColor[i] * pow40(max(dot(n, normalize(l + v)), 0.0)) * 0.18 * fade;
             }
             vec3 c = albedo * diffuse + specular + toLinear(emission);
             // A gentle shoulder keeps bright spots from clipping to flat white.
+            c = c / (1.0 + 0.25 * max(c - vec3(0.8), vec3(0.0)));
+            finalColor = vec4(toSrgb(c), base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The light look for a software rasteriser, whose cost is per pixel: the hemisphere ambient and the
+    /// directional lights' diffuse move to the vertices (exact on flat faces, where their terms do not vary),
+    /// point lights and highlights stay per pixel, lights out of range are skipped early, and gamma uses a fitted square and square root instead of pow.
+    /// </summary>
+    const string LightVertex = VertexHead + """
+        out vec3 fragVertexLight;
+        """ + Uniforms + """
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            for (int i = 0; i < dirCount; i++) light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
+            fragVertexLight = light;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LightFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragVertexLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Uniforms + """
+        // Within a few per cent of the 2.2 curve over the range that matters, at a fraction of pow's cost.
+        vec3 toLinear(vec3 c) { c = max(c, vec3(0.0)); return c * c * (0.8 + 0.2 * c); }
+        vec3 toSrgb(vec3 c) { c = max(c, vec3(0.0)); return sqrt(c) * (1.0 + 0.09 * (1.0 - min(c, vec3(1.0)))); }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
+
+            vec3 albedo = toLinear(base.rgb);
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 diffuse = fragVertexLight;
+            vec3 specular = vec3(0.0);
+            for (int i = 0; i < dirCount; i++)
+            {
+                vec3 l = -dirDirection[i];
+                if (dot(n, l) > 0.0) specular += dirColor[i] * pow40(max(dot(n, normalize(l + v)), 0.0));
+            }
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float dist2 = dot(toLight, toLight);
+                float range = pointRange[i];
+                if (dist2 >= range * range) continue;
+                float inv = inversesqrt(max(dist2, 1e-8));
+                vec3 l = toLight * inv;
+                float fade = 1.0 - dist2 * inv / range;
+                fade *= fade;
+                float d = dot(n, l);
+                if (d <= 0.0) continue;
+                diffuse += pointColor[i] * (d * fade);
+                specular += pointColor[i] * (pow40(max(dot(n, normalize(l + v)), 0.0)) * fade);
+            }
+            specular *= 0.18;
+            vec3 c = albedo * diffuse + specular + toLinear(emission);
             c = c / (1.0 + 0.25 * max(c - vec3(0.8), vec3(0.0)));
             finalColor = vec4(toSrgb(c), base.a);
         }
@@ -101,9 +185,9 @@ sealed class LitShader : IDisposable
     /// <summary>False when compiling failed and Raylib handed back its default shader.</summary>
     public bool IsLit { get; }
 
-    public LitShader()
+    public LitShader(bool light)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = light ? Raylib.LoadShaderFromMemory(LightVertex, LightFragment) : Raylib.LoadShaderFromMemory(FullVertex, FullFragment);
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit)
         {

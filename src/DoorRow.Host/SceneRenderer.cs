@@ -30,9 +30,9 @@ sealed class SceneRenderer : IDisposable
 
     readonly record struct DrawCall(EngineMesh Mesh, EngineMaterial Material, Matrix4x4 World, float Depth);
 
-    public SceneRenderer()
+    public SceneRenderer(bool lightPath)
     {
-        shader = new LitShader();
+        shader = new LitShader(lightPath);
         material = Raylib.LoadMaterialDefault();
         if (shader.IsLit) material.Shader = shader.Shader;
         meshes = new GpuCache<EngineMesh, Raylib_cs.Mesh>(GpuUpload.UploadMesh, m => Raylib.UnloadMesh(m));

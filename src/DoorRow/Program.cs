@@ -39,6 +39,7 @@ try
     Log.Info($"DoorRow starting; data in {dataDir}.");
     if (options.Language is { } lang) SystemLanguageInfo.Override = lang;
     Prefs.Configure(Path.Combine(dataDir, Prefs.FileName));
+    if (options.Quality is { } quality) Prefs.SetInt(GraphicsPath.PrefKey, (int)quality);
 
     var world = new World();
     // Made sounds are kept in the data directory: later starts read them instead of making them again.

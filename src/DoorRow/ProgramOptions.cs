@@ -18,6 +18,8 @@ public sealed record ProgramOptions
     public bool ShowHelp { get; init; }
     /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>The graphics quality to keep as the preference; null leaves the kept one.</summary>
+    public DoorRow.Host.GraphicsQuality? Quality { get; init; }
 
     /// <summary>Frames a headless run makes when no count is given: ten seconds of game time.</summary>
     public const int DefaultHeadlessFrames = 600;
@@ -33,6 +35,8 @@ public sealed record ProgramOptions
           --screenshot FILE   save the last frame as a PNG (needs the window)
           --autoplay          play the open stage by its walkthrough (on the title: press play)
           --size WxH          open the window at W x H pixels (default 540x960)
+          --quality Q         the drawing path, kept for later starts: auto (by the renderer),
+                              high (per-pixel lights, multisampling) or low (for software OpenGL)
           --demo              open the demo room with one mechanism of each kind
           --help              show this text
         """;
@@ -79,6 +83,11 @@ public sealed record ProgramOptions
                 case "--size":
                     if (!TrySize(Value(), out var size)) { error = "--size needs a width and height such as 900x700"; return null; }
                     o = o with { WindowSize = size };
+                    break;
+                case "--quality":
+                    if (!Enum.TryParse<DoorRow.Host.GraphicsQuality>(Value(), ignoreCase: true, out var quality) || !Enum.IsDefined(quality))
+                    { error = "--quality needs auto, high or low"; return null; }
+                    o = o with { Quality = quality };
                     break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;

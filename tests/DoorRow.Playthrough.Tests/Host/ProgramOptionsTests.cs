@@ -18,7 +18,7 @@ public class ProgramOptionsTests
         var o = ProgramOptions.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--lang", "JA", "--stage", "3", "--headless", "--frames", "120",
-            "--screenshot", "shot.png", "--autoplay", "--size", "900x700",
+            "--screenshot", "shot.png", "--autoplay", "--size", "900x700", "--quality", "Low",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -30,6 +30,7 @@ public class ProgramOptionsTests
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.True(o.Autoplay);
         Assert.Equal((900, 700), o.WindowSize);
+        Assert.Equal(DoorRow.Host.GraphicsQuality.Low, o.Quality);
     }
 
     [Fact]
@@ -55,6 +56,8 @@ public class ProgramOptionsTests
     [InlineData("--frames needs a positive number", "--frames", "-5")]
     [InlineData("--frames needs a positive number", "--frames", "1.5")]
     [InlineData("--lang needs ja or en", "--lang")]
+    [InlineData("--quality needs auto, high or low", "--quality", "ultra")]
+    [InlineData("--quality needs auto, high or low", "--quality", "7")]
     [InlineData("--stage needs a stage number from 0 to 3", "--stage", "4")]
     [InlineData("--data-dir needs a directory", "--data-dir", "--headless")]
     [InlineData("--demo and --stage open different scenes; give one", "--demo", "--stage", "0")]

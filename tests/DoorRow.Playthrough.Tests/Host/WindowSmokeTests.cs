@@ -30,6 +30,8 @@ public class WindowSmokeTests
             var log = File.ReadAllText(Path.Combine(data, "doorrow.log"));
             Assert.Contains("Ran 300 frames", log);
             Assert.Contains("lit drawing", log);
+            // Software OpenGL is recognised and drawn by the light path.
+            Assert.Contains("a software rasteriser; quality auto: light path", log);
             // No sound device (as on CI) is one line of the game's log, not pages of the sound library's complaints.
             Assert.InRange(CountOf(log, "the game plays silently"), 0, 1);
             Assert.DoesNotContain("ALSA lib", run.StdErr);
