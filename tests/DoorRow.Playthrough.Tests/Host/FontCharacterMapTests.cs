@@ -10,8 +10,10 @@ public class FontCharacterMapTests
     {
         var map = FontCharacterMap.Load(Path.Combine(ProgramProcess.RepositoryRoot, "assets", "fonts", "VL-PGothic-Regular-subset.ttf"));
         Assert.All(Enumerable.Range(0x20, 0x5F), c => Assert.True(map.Contains(c), $"ASCII U+{c:X4} missing"));
-        Assert.True(map.Count > 400 && map.Count < 3000, $"{map.Count} characters: not a subset of ASCII, kana and the game's kanji");
-        Assert.False(map.Contains(0x9F8D), "a kanji the game never writes should have been left out");
+        // ASCII, kana, the first-level kanji and the game's own: a few thousand of the full font's 16,000.
+        Assert.True(map.Count > 3000 && map.Count < 5000, $"{map.Count} characters: not a subset of ASCII, kana and the common kanji");
+        Assert.True(map.Contains(0x6249), "a first-level kanji (扉) is missing");
+        Assert.False(map.Contains(0x9B31), "a second-level kanji the game never writes (鬱) should have been left out");
     }
 
     [Fact]
