@@ -150,7 +150,7 @@ public sealed class InputState
             Contact(Source.Pinch, 1, b);
         }
         var extra = sample.ExtraTouches;
-        latchedSources.RemoveWhere(id => extra == null || !extra.Any(p => p.SourceId == id));
+        if (latchedSources.Count > 0) latchedSources.RemoveWhere(id => extra == null || !extra.Any(p => p.SourceId == id));
         if (extra != null)
             foreach (var p in extra)
                 if (!latchedSources.Contains(p.SourceId)) Contact(Source.Host, p.SourceId, p.Position);
@@ -166,13 +166,16 @@ public sealed class InputState
         }
 
         touches.Clear();
-        foreach (var t in tracked.OrderBy(t => t.Order))
+        // Tracked contacts are kept in landing order (added at the end, removed in place).
+        foreach (var t in tracked)
             touches.Add(new Touch(t.FingerId, t.Position, t.Delta, t.Phase) { Synthetic = t.Source == Source.Pinch });
     }
 
     void Contact(Source source, int sourceId, Vector2 position)
     {
-        var t = tracked.Find(x => x.Source == source && x.SourceId == sourceId);
+        Tracked? t = null;
+        foreach (var x in tracked)
+            if (x.Source == source && x.SourceId == sourceId) { t = x; break; }
         if (t == null)
         {
             tracked.Add(new Tracked

@@ -15,10 +15,16 @@ internal sealed class BodySolver
 
     readonly record struct Roller(Rigidbody Body, SphereCollider Sphere);
 
+    // Kept from step to step so that a steady step allocates nothing.
+    readonly List<Roller> rollers = new();
+    readonly List<Rigidbody> others = new();
+    readonly List<Shape> walls = new();
+
     public void Step(List<Rigidbody> bodies, List<LiveCollider> live, Vector3 gravity, float dt)
     {
-        var rollers = new List<Roller>();
-        var others = new List<Rigidbody>();
+        rollers.Clear();
+        others.Clear();
+        walls.Clear();
         foreach (var body in bodies)
         {
             if (body.IsKinematic) continue;
@@ -32,7 +38,8 @@ internal sealed class BodySolver
             else others.Add(body);
         }
 
-        var walls = live.Where(l => l.IsWall).Select(l => l.Shape).ToList();
+        foreach (var l in live)
+            if (l.IsWall) walls.Add(l.Shape);
         int substeps = SubstepsFor(rollers, dt);
         float h = dt / substeps;
         for (int s = 0; s < substeps; s++)

@@ -12,6 +12,9 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody> bodies = new();
     readonly BodySolver solver = new();
     readonly TriggerTracker triggers;
+    // Kept from step to step so that a steady step allocates nothing.
+    readonly List<LiveCollider> live = new();
+    readonly List<Rigidbody> liveBodies = new();
     int nextId;
 
     internal PhysicsWorld(World world)
@@ -33,7 +36,7 @@ public sealed class PhysicsWorld
     /// <summary>Colliders taking part now, in the order they were created, with their bodies and volumes.</summary>
     List<LiveCollider> LiveColliders()
     {
-        var live = new List<LiveCollider>(colliders.Count);
+        live.Clear();
         foreach (var c in colliders)
             if (c.Participates) live.Add(new LiveCollider(c, c.AttachedRigidbody, c.WorldShape()));
         return live;
@@ -42,7 +45,9 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         StepCount++;
-        var liveBodies = bodies.Where(b => b.IsActiveAndEnabled).ToList();
+        liveBodies.Clear();
+        foreach (var b in bodies)
+            if (b.IsActiveAndEnabled) liveBodies.Add(b);
         foreach (var b in liveBodies) b.ApplyPendingMove();
         solver.Step(liveBodies, LiveColliders(), Gravity, dt);
         // Volumes again: the bodies have moved.

@@ -21,6 +21,15 @@ internal readonly struct Shape
     public static Shape Sphere(Vector3 center, float radius) => new(true, center, radius, Quaternion.Identity, Vector3.Zero);
     public static Shape Box(Vector3 center, Quaternion rotation, Vector3 half) => new(false, center, 0f, rotation, half);
 
+    /// <summary>The smallest and largest world X of the volume: the key of the trigger sweep.</summary>
+    public (float Min, float Max) SpanX()
+    {
+        if (IsSphere) return (Center.X - Radius, Center.X + Radius);
+        // The box's half extent along world X: each local axis's X part times its half size.
+        float reach = MathF.Abs(Axis(0).X) * Half.X + MathF.Abs(Axis(1).X) * Half.Y + MathF.Abs(Axis(2).X) * Half.Z;
+        return (Center.X - reach, Center.X + reach);
+    }
+
     public Vector3 Axis(int i) => Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, Rotation);
 
     Vector3 ToLocal(Vector3 p) => Vector3.Transform(p - Center, Quaternion.Inverse(Rotation));

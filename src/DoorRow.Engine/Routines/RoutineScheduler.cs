@@ -9,8 +9,19 @@ public sealed class RoutineScheduler
     readonly List<Routine> routines = new();
     int fixedSteps;
     bool inEndOfFrame;
+    // The routines of one resume pass, copied so that routines started meanwhile wait for the next pass; kept
+    // from pass to pass (and the tests below made once) so that a steady frame allocates nothing.
+    readonly List<Routine> pass = new();
+    bool passing;
+    readonly Func<Routine, bool> readyInUpdateStep, readyAfterPhysicsStep, readyAtEndOfFrame;
 
-    internal RoutineScheduler(World world) => this.world = world;
+    internal RoutineScheduler(World world)
+    {
+        this.world = world;
+        readyInUpdateStep = ReadyInUpdateStep;
+        readyAfterPhysicsStep = r => r.wait is WaitForFixedUpdate && fixedSteps > r.yieldFixedStep;
+        readyAtEndOfFrame = r => r.wait is WaitForEndOfFrame && (world.Clock.FrameCount > r.yieldFrame || !r.yieldedInEndOfFrame);
+    }
 
     public int Count => routines.Count;
 
@@ -80,18 +91,32 @@ public sealed class RoutineScheduler
 
     void ResumeWhere(Func<Routine, bool> ready)
     {
-        foreach (var r in routines.ToArray())
-            if (r.IsRunning && ready(r)) Advance(r);
+        // A pass inside a pass (a routine's code running the frame steps) works on its own copy.
+        var list = passing ? new List<Routine>() : pass;
+        bool outer = !passing;
+        passing = true;
+        try
+        {
+            list.Clear();
+            list.AddRange(routines);
+            foreach (var r in list)
+                if (r.IsRunning && ready(r)) Advance(r);
+        }
+        finally
+        {
+            list.Clear();
+            if (outer) passing = false;
+        }
         routines.RemoveAll(r => !r.IsRunning);
     }
 
     /// <summary>Frame step: waits of one frame, seconds, other routines and conditions.</summary>
-    internal void ResumeUpdateWaits() => ResumeWhere(ReadyInUpdateStep);
+    internal void ResumeUpdateWaits() => ResumeWhere(readyInUpdateStep);
 
     internal void ResumeAfterPhysicsStep()
     {
         fixedSteps++;
-        ResumeWhere(r => r.wait is WaitForFixedUpdate && fixedSteps > r.yieldFixedStep);
+        ResumeWhere(readyAfterPhysicsStep);
     }
 
     internal void ResumeEndOfFrame()
@@ -99,8 +124,7 @@ public sealed class RoutineScheduler
         inEndOfFrame = true;
         try
         {
-            ResumeWhere(r => r.wait is WaitForEndOfFrame &&
-                             (world.Clock.FrameCount > r.yieldFrame || !r.yieldedInEndOfFrame));
+            ResumeWhere(readyAtEndOfFrame);
         }
         finally { inEndOfFrame = false; }
     }

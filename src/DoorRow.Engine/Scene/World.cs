@@ -11,6 +11,9 @@ public sealed class World
     public static World? Current => current;
 
     readonly List<GameObject> roots = new();
+
+    /// <summary>Canvases that have woken, kept by the canvases themselves so that no press or draw searches the hierarchy for them.</summary>
+    internal readonly UI.CanvasRegistry Canvases = new();
     readonly List<Component> components = new();
     Component[] snapshot = Array.Empty<Component>();
     bool snapshotDirty;

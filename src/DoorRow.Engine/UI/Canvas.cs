@@ -59,19 +59,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Active, enabled canvases of the world in drawing order (bottom first).</summary>
-    public static List<Canvas> InDrawOrder(World world)
-    {
-        var list = world.FindComponents<Canvas>();
-        list.RemoveAll(c => !c.IsActiveAndEnabled);
-        // Insertion sort: stable, so ties keep their hierarchy order; a scene has only a few canvases.
-        for (int i = 1; i < list.Count; i++)
-        {
-            var c = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].SortOrder > c.SortOrder) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = c;
-        }
-        return list;
-    }
+    protected override void Awake() => World.Canvases.Add(this);
+    protected override void OnDestroy() => World.Canvases.Remove(this);
+
+    /// <summary>Active, enabled canvases of the world in drawing order (bottom first). The list is the world's own: read it, keep nothing.</summary>
+    public static IReadOnlyList<Canvas> InDrawOrder(World world) => world.Canvases.InDrawOrder(world);
 }

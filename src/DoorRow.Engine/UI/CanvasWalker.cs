@@ -10,9 +10,10 @@ internal readonly record struct GraphicVisit(Graphic Graphic, UIFrame Frame, Gro
 /// </summary>
 internal static class CanvasWalker
 {
-    public static List<GraphicVisit> Walk(Canvas canvas)
+    /// <summary>Clears <paramref name="into"/> and fills it with the canvas's graphics.</summary>
+    public static List<GraphicVisit> Walk(Canvas canvas, List<GraphicVisit> into)
     {
-        var into = new List<GraphicVisit>();
+        into.Clear();
         if (!canvas.IsActiveAndEnabled) return into;
         Visit(canvas.Transform, canvas.Frame, GroupState.Of(canvas.Transform.Parent), isRoot: true, into);
         return into;

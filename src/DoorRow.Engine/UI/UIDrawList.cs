@@ -41,12 +41,15 @@ public static class UIDrawList
     /// Every visible graphic: enabled, on an active object, with some alpha left after its groups, a rectangle of
     /// some size and something to show. Clears and fills <paramref name="into"/> when given.
     /// </summary>
+    [ThreadStatic] static List<GraphicVisit>? walkBuffer;
+
     public static List<UIDrawItem> Collect(World world, List<UIDrawItem>? into = null)
     {
         into ??= new List<UIDrawItem>();
         into.Clear();
+        var visits = walkBuffer ??= new List<GraphicVisit>();
         foreach (var canvas in Canvas.InDrawOrder(world))
-            foreach (var v in CanvasWalker.Walk(canvas))
+            foreach (var v in CanvasWalker.Walk(canvas, visits))
             {
                 var g = v.Graphic;
                 var c = g.Color;

@@ -5,9 +5,12 @@ namespace DoorRow.Engine.UI;
 /// <summary>Which graphics lie under a screen point, topmost first.</summary>
 internal static class UIHitTest
 {
+    // One walk buffer per thread: tests run worlds side by side.
+    [ThreadStatic] static List<GraphicVisit>? walkBuffer;
+
     public static void CastCanvas(Canvas canvas, Vector2 screen, List<Graphic> hits)
     {
-        var visits = CanvasWalker.Walk(canvas);
+        var visits = CanvasWalker.Walk(canvas, walkBuffer ??= new List<GraphicVisit>());
         for (int i = visits.Count - 1; i >= 0; i--)
         {
             var v = visits[i];

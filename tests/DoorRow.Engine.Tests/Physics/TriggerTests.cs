@@ -66,6 +66,25 @@ public class TriggerTests
         Assert.Equal(1, log.Steps[0]);
     }
 
+    [Theory]
+    [InlineData(0f, false)]    // long along z, narrow in x: the ball at x = 1.55 is clear of it
+    [InlineData(55f, true)]    // turned towards +x: its end reaches the ball, far outside its unturned x span
+    [InlineData(-55f, false)]  // turned the other way: away from the ball
+    public void A_turned_pad_is_found_by_its_turned_extent_among_many_still_ones(float turn, bool inside)
+    {
+        var world = new World { ThrowOnComponentError = true };
+        // Still pads far and wide that never meet the ball: the sweep must skip them, not lose the near one.
+        for (int i = 0; i < 200; i++) Box("far" + i, new Vector3(-50 + i * 0.5f, 10, 0), new Vector3(0.2f, 0.2f, 0.2f), trigger: true);
+        var pad = Box("pad", Vector3.Zero, new Vector3(0.5f, 0.5f, 4f), trigger: true);
+        pad.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        var log = pad.GameObject.AddComponent<TriggerLog>();
+        Ball(new Vector3(1.55f, 0, 1.1f));
+
+        Steps(world, 2);
+
+        Assert.Equal(inside ? new[] { "enter:ball" } : Array.Empty<string>(), log.Events);
+    }
+
     [Fact]
     public void Colliders_without_any_body_never_trigger()
     {
