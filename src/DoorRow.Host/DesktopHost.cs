@@ -74,6 +74,7 @@ public sealed class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         double warm = 0;
+        long warmBytes = 0;
         int frame = 0;
         bool last = false;
         while (!last)
@@ -84,11 +85,17 @@ public sealed class DesktopHost
             last = closing || options.Frames is { } n && frame + 1 >= n;
             RunFrame(world, last);
             frame++;
-            if (frame == WarmupFrames) warm = clock.Elapsed.TotalSeconds;
+            if (frame == WarmupFrames)
+            {
+                warm = clock.Elapsed.TotalSeconds;
+                warmBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
         double seconds = clock.Elapsed.TotalSeconds;
+        // The frame thread's allocations per frame after start-up: what the collector will have to clear away.
         string steady = frame > 2 * WarmupFrames
-            ? $"; {(frame - WarmupFrames) / (seconds - warm):0.0} after the first {WarmupFrames}"
+            ? $"; {(frame - WarmupFrames) / (seconds - warm):0.0} after the first {WarmupFrames}, "
+              + $"{(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (frame - WarmupFrames)} bytes allocated per frame"
             : "";
         Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second{steady}).");
         return 0;

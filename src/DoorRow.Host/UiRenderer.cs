@@ -139,7 +139,10 @@ sealed class UiRenderer
         float sweep = 360f * f * (image.FillClockwise ? -1f : 1f);
         into.Add(centre);
         // Steps small enough for the square's corners to stay sharp: extra points at every 45° corner angle.
-        var angles = new List<float> { start, start + sweep };
+        var angles = RadialAngles;
+        angles.Clear();
+        angles.Add(start);
+        angles.Add(start + sweep);
         for (float a = -495f; a <= 585f; a += 90f)
             if (Between(a, start, start + sweep)) angles.Add(a);
         for (int k = 1; k < 24; k++) angles.Add(start + sweep * k / 24f);
@@ -147,6 +150,9 @@ sealed class UiRenderer
         if (sweep < 0) angles.Reverse();
         foreach (var a in angles) into.Add(centre + OnSquare(a));
     }
+
+    /// <summary>Reused by <see cref="Radial"/>; the renderer draws on one thread.</summary>
+    static readonly List<float> RadialAngles = new();
 
     static bool Between(float a, float from, float to) => from < to ? a > from && a < to : a < from && a > to;
 
@@ -166,7 +172,7 @@ sealed class UiRenderer
         float size = item.PixelFontSize;
         if (size < 1f) return;
         var px = item.PixelSize;
-        var lines = TextLayout.Wrap(text.Value, text.Wrap ? px.X + 0.5f : float.PositiveInfinity, c => font.Advance(c, size));
+        var lines = Layout(text.Value, text.Wrap ? px.X + 0.5f : float.PositiveInfinity, size);
         float lineStep = size * LineHeight * text.LineSpacing;
         float blockHeight = (lines.Count - 1) * lineStep + size;
 
@@ -214,6 +220,27 @@ sealed class UiRenderer
             }
         }
     }
+
+    // Texts rarely change from frame to frame: their lines are kept until the text, its width or size changes,
+    // or the atlas gains glyphs (a glyph that was missing has another advance now).
+    readonly Dictionary<(string Text, float Width, float Size), List<TextLayout.Line>> layouts = new();
+    int layoutsGlyphCount = -1;
+    const int MaxKeptLayouts = 512;
+
+    List<TextLayout.Line> Layout(string text, float width, float size)
+    {
+        if (layoutsGlyphCount != font.GlyphCount || layouts.Count > MaxKeptLayouts)
+        {
+            layouts.Clear();
+            layoutsGlyphCount = font.GlyphCount;
+        }
+        if (!layouts.TryGetValue((text, width, size), out var lines))
+            layouts[(text, width, size)] = lines = WrapNow(text, width, size);
+        return lines;
+    }
+
+    // Its own method: the closure over the size is made only when a text is laid out anew.
+    List<TextLayout.Line> WrapNow(string text, float width, float size) => TextLayout.Wrap(text, width, c => font.Advance(c, size));
 
     Vector2 ToWindow(Vector2 enginePixel) => new(enginePixel.X * toWindow, (Screen.Height - enginePixel.Y) * toWindow);
 }

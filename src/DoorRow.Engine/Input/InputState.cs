@@ -150,7 +150,7 @@ public sealed class InputState
             Contact(Source.Pinch, 1, b);
         }
         var extra = sample.ExtraTouches;
-        if (latchedSources.Count > 0) latchedSources.RemoveWhere(id => extra == null || !extra.Any(p => p.SourceId == id));
+        if (latchedSources.Count > 0) ReleaseLatches(extra);
         if (extra != null)
             foreach (var p in extra)
                 if (!latchedSources.Contains(p.SourceId)) Contact(Source.Host, p.SourceId, p.Position);
@@ -170,6 +170,10 @@ public sealed class InputState
         foreach (var t in tracked)
             touches.Add(new Touch(t.FingerId, t.Position, t.Delta, t.Phase) { Synthetic = t.Source == Source.Pinch });
     }
+
+    /// <summary>Host touches held through a cancel count again once lifted. Its own method: the closure is made only when needed.</summary>
+    void ReleaseLatches(IReadOnlyList<TouchPoint>? extra)
+        => latchedSources.RemoveWhere(id => extra == null || !extra.Any(p => p.SourceId == id));
 
     void Contact(Source source, int sourceId, Vector2 position)
     {

@@ -23,7 +23,7 @@ public sealed class GameObject : EngineObject
     public World World { get; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public override string ToString() => Name;
 
