@@ -1,6 +1,7 @@
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
+using DoorRow.Stages.Authoring;
 using DoorRow.Stages.Demo;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Sound;
@@ -22,6 +23,12 @@ public static class StagesContent
         DataAssets.Register("GameData", () => new GameData());
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
-        FirstDoorContent.Register(world);
+        // The designers' copy aid, switched off as shipped.
+        DataAssets.Register("CopyData", () => new CopyData());
+        // One line per stage: its scene, walkthrough, items and hints.
+        StageCatalogue.Register(world, new[]
+        {
+            FirstDoorScene.Definition,
+        });
     }
 }

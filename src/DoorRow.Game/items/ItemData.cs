@@ -40,7 +40,7 @@ public class ItemData
     }
 
     public Item[] items = Array.Empty<Item>();
-    /// <summary>Entry 0 gives the secret icon's picture.</summary>
+    /// <summary>The secret item of each stage, by stage number (null for a stage without one): the secret icon's picture once found.</summary>
     public Item[] secretItemData = Array.Empty<Item>();
 
     /// <summary>The loaded asset; null (with an error) while the content has not registered it.</summary>

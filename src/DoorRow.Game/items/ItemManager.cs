@@ -242,7 +242,7 @@ public class ItemManager : Component, IStageItemBox
         FillSlot(setno, boxno);
     }
 
-    /// <summary>Stage opening: secret 0 saved as found shows the secret icon as found.</summary>
+    /// <summary>Stage opening: secret 0 saved as found shows the secret icon as found, with the stage's own secret picture.</summary>
     public void StartLoadSecretIconActive(int stageno)
     {
         if (!HasSecret(stageno, 0) || !SaveProcess.GetSecretData(stageno, 0)) return;
@@ -253,13 +253,14 @@ public class ItemManager : Component, IStageItemBox
             Log.Error(Name + ":secretIconAnimObかその親のImageがありません");
             return;
         }
+        // The table keeps each stage's secret under its stage number: the icon shows this stage's own.
         var table = ItemData.Ins;
-        if (table == null || table.secretItemData.Length == 0)
+        if (table == null || stageno >= table.secretItemData.Length || table.secretItemData[stageno] == null)
         {
-            Log.Error("ItemDataのsecretItemDataが登録されていません");
+            Log.Error("ItemDataのsecretItemDataにステージ" + stageno + "のものが登録されていません");
             return;
         }
-        resting.Texture = table.secretItemData[0].sprite;
+        resting.Texture = table.secretItemData[stageno].sprite;
         resting.Color = flying.Color;
     }
 

@@ -58,7 +58,7 @@ public static class DemoItems
         if (canvas == null) Log.Error("DemoItems: no Canvas for the item bar");
         else
         {
-            var secret = table.secretItemData.Length > 0 ? table.secretItemData[0].sprite : null;
+            var secret = table.secretItemData.Length > 0 ? table.secretItemData[0]?.sprite : null;
             var bar = ItemBarBuilder.Build(canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 105f), secret);
             bar.SetLoadStartItemBoxData(CarriedNo, 0); // carried in, as a reopened stage refills the bar
         }

@@ -1,6 +1,7 @@
 using DoorRow.Engine;
 using DoorRow.Stages.Authoring;
 using static DoorRow.Stages.Authoring.NodeParts;
+using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
 
 namespace DoorRow.Stages.FirstDoor;
 
@@ -23,19 +24,19 @@ static class FirstDoorDoor
     /// <summary>Hinge-local X of the three switches, left to right.</summary>
     static readonly float[] SwitchX = { 0.3f, 0.5f, 0.7f };
 
-    public static void Build(Node room, FirstDoorParts parts)
+    public static void Build(Node room)
     {
         var door = room.Pivot("DoorSet", V(CentreX, 0f, FirstDoorRoom.BackZ));
-        BuildFrame(door, parts);
-        BuildLeaf(door, parts);
-        BuildDimmer(door, parts);
+        BuildFrame(door);
+        BuildLeaf(door);
+        BuildDimmer(door);
     }
 
-    static void BuildFrame(Node door, FirstDoorParts parts)
+    static void BuildFrame(Node door)
     {
         float jamb = OpeningHalfWidth + 0.05f;
         door.Part("ChainKnobRose", MeshFactory.Cylinder(0.045f, 0.012f, 16), Palette.Iron, V(jamb, 2.02f, -0.095f), V(90, 0, 0));
-        parts.ChainKnob = door.Part("ChainKnob", MeshFactory.Cylinder(0.03f, 0.03f, 16), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
+        door.Part(P.ChainKnob, MeshFactory.Cylinder(0.03f, 0.03f, 16), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
             .Collider(size: V(0.1f, 0.06f, 0.1f));
         door.Box("JambLeft", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(-jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
         door.Box("JambRight", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
@@ -45,15 +46,14 @@ static class FirstDoorDoor
         door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.3f), Palette.PlasterShade, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.15f));
         door.Box("RevealRight", V(0.02f, OpeningHeight, 0.3f), Palette.PlasterShade, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.15f));
         door.Box("RevealTop", V(2 * OpeningHalfWidth, 0.02f, 0.3f), Palette.PlasterShade, V(0, OpeningHeight + 0.01f, 0.15f));
-        parts.Beyond = door.Part("Beyond", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), Palette.Daylight,
+        door.Part("Beyond", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), Palette.Daylight,
             V(0, OpeningHeight / 2, 0.32f));
     }
 
-    static void BuildLeaf(Node door, FirstDoorParts parts)
+    static void BuildLeaf(Node door)
     {
         // Hinged on the left; a negative turn about Y swings the leaf away, into the bright room.
-        var hinge = door.Pivot("DoorHinge", V(-0.5f, 0f, 0f));
-        parts.DoorHinge = hinge;
+        var hinge = door.Pivot(P.DoorHinge, V(-0.5f, 0f, 0f));
         // A little wider than the gap between the jambs, so no daylight shows round its edges.
         hinge.Box("DoorLeaf", V(1.04f, 2.19f, 0.05f), Palette.DoorWood, V(0.5f, 1.095f, 0));
         hinge.Box("DoorPanelUpper", V(0.82f, 0.62f, 0.012f), Palette.Walnut, V(0.5f, 1.72f, -0.03f));
@@ -63,54 +63,52 @@ static class FirstDoorDoor
 
         // A bolt across the gap into the frame; the knob on the frame releases it.
         hinge.Box("ChainGuide", V(0.3f, 0.05f, 0.012f), Palette.Iron, V(0.86f, 2.02f, -0.032f));
-        parts.ChainBolt = hinge.Box("ChainBolt", V(0.24f, 0.03f, 0.03f), Palette.Steel, V(1.02f, 2.02f, -0.05f));
+        hinge.Box(P.ChainBolt, V(0.24f, 0.03f, 0.03f), Palette.Steel, V(1.02f, 2.02f, -0.05f));
 
         // Two sockets, for the gem and the orb, each lit in its own colour; a cover hides them at first.
         hinge.Box("SocketPlate", V(0.46f, 0.2f, 0.012f), Palette.Brass, V(0.5f, 1.68f, -0.04f));
-        parts.SocketRed = Socket(hinge, "SocketRed", Palette.RedGem, 0.38f);
-        parts.SocketBlue = Socket(hinge, "SocketBlue", Palette.BlueGem, 0.62f);
-        parts.SocketCover = hinge.Box("SocketCover", V(0.5f, 0.24f, 0.014f), Palette.DarkWood, V(0.5f, 1.68f, -0.08f));
-        Node.Wrap(parts.SocketCover).Part("SocketCoverKnob", MeshFactory.Sphere(0.014f, 8), Palette.Brass, V(0, -0.08f, -0.01f));
+        Socket(hinge, P.SocketRed, Palette.RedGem, 0.38f);
+        Socket(hinge, P.SocketBlue, Palette.BlueGem, 0.62f);
+        var cover = hinge.Box(P.SocketCover, V(0.5f, 0.24f, 0.014f), Palette.DarkWood, V(0.5f, 1.68f, -0.08f));
+        cover.Part("SocketCoverKnob", MeshFactory.Sphere(0.014f, 8), Palette.Brass, V(0, -0.08f, -0.01f));
 
         hinge.Box("SwitchPlate", V(0.56f, 0.14f, 0.012f), Palette.Iron, V(0.5f, 1.3f, -0.04f));
-        parts.DoorSwitches = new GameObject[SwitchX.Length];
         for (int i = 0; i < SwitchX.Length; i++)
-            parts.DoorSwitches[i] = hinge.Part("DoorSwitch" + i, MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.LightWood,
+            hinge.Part(P.DoorSwitches[i], MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.LightWood,
                 V(SwitchX[i], 1.3f, -0.062f), V(90, 0, 0)).Collider(size: V(0.11f, 0.06f, 0.11f));
 
         hinge.Box("LockPlate", V(0.1f, 0.26f, 0.012f), Palette.Brass, V(0.86f, 1.06f, -0.032f));
         hinge.Box("LockKeyhole", V(0.014f, 0.04f, 0.004f), Palette.Black, V(0.86f, 0.98f, -0.04f));
-        parts.LockLampRed = hinge.Part("LockLampRed", MeshFactory.Sphere(0.02f, 12), Palette.LampRed, V(0.86f, 1.15f, -0.045f));
-        parts.LockLampGreen = hinge.Part("LockLampGreen", MeshFactory.Sphere(0.02f, 12), Palette.LampGreen, V(0.86f, 1.15f, -0.045f))
+        hinge.Part(P.LockLampRed, MeshFactory.Sphere(0.02f, 12), Palette.LampRed, V(0.86f, 1.15f, -0.045f));
+        hinge.Part(P.LockLampGreen, MeshFactory.Sphere(0.02f, 12), Palette.LampGreen, V(0.86f, 1.15f, -0.045f))
             .Inactive();
 
         // The lever handle points back towards the hinge; turning it down is a positive turn about Z.
         hinge.Part("HandleRose", MeshFactory.Cylinder(0.035f, 0.02f, 16), Palette.Brass, V(0.86f, 1.06f, -0.045f), V(90, 0, 0));
-        var handle = hinge.Pivot("DoorHandle", V(0.86f, 1.06f, -0.06f))
+        var handle = hinge.Pivot(P.DoorHandle, V(0.86f, 1.06f, -0.06f))
             .Collider(size: V(0.24f, 0.09f, 0.08f), center: V(-0.08f, 0, -0.02f));
-        parts.DoorHandle = handle;
         handle.Box("HandleLever", V(0.17f, 0.028f, 0.028f), Palette.Brass, V(-0.085f, 0, -0.02f));
         handle.Part("HandleEnd", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(-0.17f, 0, -0.02f));
     }
 
     /// <summary>A ring on the plate and, inside it, the receptacle: it shows the mesh of the gem put into it.</summary>
-    static GameObject Socket(Node hinge, string name, Material glow, float x)
+    static void Socket(Node hinge, PartRef name, Material glow, float x)
     {
-        hinge.Part(name + "Ring", MeshFactory.Torus(0.06f, 0.012f, 24, 8), Palette.Iron, V(x, 1.68f, -0.05f), V(90, 0, 0));
-        hinge.Part(name + "Hollow", MeshFactory.Cylinder(0.05f, 0.006f, 20), glow, V(x, 1.68f, -0.047f), V(90, 0, 0));
-        return hinge.Child(name).At(x, 1.68f, -0.07f)
+        hinge.Part(name.Name + "Ring", MeshFactory.Torus(0.06f, 0.012f, 24, 8), Palette.Iron, V(x, 1.68f, -0.05f), V(90, 0, 0));
+        hinge.Part(name.Name + "Hollow", MeshFactory.Cylinder(0.05f, 0.006f, 20), glow, V(x, 1.68f, -0.047f), V(90, 0, 0));
+        hinge.Child(name).At(x, 1.68f, -0.07f)
             .Add<MeshFilter>()
             .Add<MeshRenderer>(r => r.SharedMaterial = glow)
             .Collider(size: V(0.14f, 0.14f, 0.06f));
     }
 
-    static void BuildDimmer(Node door, FirstDoorParts parts)
+    static void BuildDimmer(Node door)
     {
         float x = OpeningHalfWidth + 0.36f;
         door.Box("DimmerPlate", V(0.1f, 0.5f, 0.012f), Palette.Steel, V(x, (DimmerBottom + DimmerTop) / 2, -0.006f));
         door.Box("DimmerSlot", V(0.02f, DimmerTop - DimmerBottom, 0.004f), Palette.Black, V(x, (DimmerBottom + DimmerTop) / 2, -0.014f));
         door.Part("DimmerSun", MeshFactory.Sphere(0.018f, 10), Palette.PatternGold, V(x, DimmerTop + 0.07f, -0.015f));
-        parts.Dimmer = door.Box("Dimmer", V(0.08f, 0.05f, 0.035f), Palette.LightWood, V(x, DimmerBottom, -0.03f))
+        door.Box(P.Dimmer, V(0.08f, 0.05f, 0.035f), Palette.LightWood, V(x, DimmerBottom, -0.03f))
             .Collider(size: V(0.12f, 0.09f, 0.06f));
     }
 }

@@ -1,35 +1,35 @@
-using DoorRow.Engine;
-using DoorRow.Game;
+using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Stages.FirstDoor;
 
-/// <summary>
-/// The objects of the room that the steps work on, handed from the room's builders to the steps' builder:
-/// what a designer would drag from the scene into a component's fields.
-/// </summary>
-public sealed class FirstDoorParts
+/// <summary>The parts of the room that the steps, the hints and the walkthrough work on; the builders name their objects by them.</summary>
+public static class FirstDoorParts
 {
-    // ---- views
-    public GameObject MainTarget = null!;
-    public TapTargetChange DeskView = null!, CabinetView = null!, CabinetInsideView = null!, ShelfView = null!, DoorView = null!;
-
     // ---- desk
-    public GameObject LampButton = null!, LampBulbOff = null!, LampBulbOn = null!, LampLight = null!;
-    public GameObject ChestLever = null!, ChestLatch = null!, ChestLid = null!, BrassKey = null!;
-    public GameObject PaintingPattern = null!, PaintingLight = null!;
+    public static readonly PartRef LampButton = new("DeskLampButton"), LampBulbOff = new("LampBulbOff"), LampBulbOn = new("LampBulbOn"),
+        LampLight = new("DeskLampLight");
+    public static readonly PartRef ChestLever = new("ChestLever"), ChestLatch = new("ChestLatchHinge"), ChestLid = new("ChestLid"),
+        BrassKey = new("BrassKey");
+    public static readonly PartRef PaintingPattern = new("PaintingPattern"), PaintingLight = new("PaintingLight");
 
     // ---- cabinet and plant
-    public GameObject CabinetKeyhole = null!, CabinetKeyInLock = null!, CabinetDoorHinge = null!;
-    public GameObject CabinetCrank = null!, CabinetTray = null!, RedGem = null!;
-    public GameObject PlantPot = null!, SecretStar = null!;
+    public static readonly PartRef CabinetKeyhole = new("CabinetKeyhole"), CabinetKeyInLock = new("CabinetKeyInLock"),
+        CabinetDoorHinge = new("CabinetDoorHinge");
+    public static readonly PartRef CabinetCrank = new("CabinetCrank"), CabinetTray = new("CabinetTray"), RedGem = new("RedGem");
+    public static readonly PartRef PlantPot = new("PlantPot"), SecretStar = new("SecretStar");
 
     // ---- window, shelf and clock
-    public GameObject WindowCurtain = null!, ClockHand = null!, ClockHatch = null!, BlueGem = null!;
+    public static readonly PartRef WindowCurtain = new("WindowCurtain"), ClockHand = new("ClockHand"), ClockHatch = new("ClockHatch"),
+        BlueOrb = new("BlueGem");
 
     // ---- door
-    public GameObject Dimmer = null!;
-    public GameObject[] DoorSwitches = null!;
-    public GameObject SocketCover = null!, SocketRed = null!, SocketBlue = null!;
-    public GameObject LockLampRed = null!, LockLampGreen = null!;
-    public GameObject ChainKnob = null!, ChainBolt = null!, DoorHandle = null!, DoorHinge = null!, Beyond = null!;
+    public static readonly PartRef Dimmer = new("Dimmer");
+    public static readonly PartRef[] DoorSwitches = { new("DoorSwitch0"), new("DoorSwitch1"), new("DoorSwitch2") };
+    public static readonly PartRef SocketCover = new("SocketCover"), SocketRed = new("SocketRed"), SocketBlue = new("SocketBlue");
+    public static readonly PartRef LockLampRed = new("LockLampRed"), LockLampGreen = new("LockLampGreen");
+    public static readonly PartRef ChainKnob = new("ChainKnob"), ChainBolt = new("ChainBolt"), DoorHandle = new("DoorHandle"),
+        DoorHinge = new("DoorHinge");
+
+    /// <summary>The scripted move that closes in on the lock when both sockets are filled.</summary>
+    public static readonly PartRef LockCloseUp = new("LockCloseUp");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DoorRow.Engine;
 using DoorRow.Stages.Authoring;
 using static DoorRow.Stages.Authoring.NodeParts;
+using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
 
 namespace DoorRow.Stages.FirstDoor;
 
@@ -17,15 +18,15 @@ static class FirstDoorShelf
     public const float CurtainClosed = 0f;
     public const float CurtainOpen = -0.72f;
 
-    public static void Build(Node room, FirstDoorParts parts)
+    public static void Build(Node room)
     {
         var wall = room.Pivot("LeftWallSet", Position, V(0, -90, 0));
-        BuildWindow(wall, parts);
+        BuildWindow(wall);
         BuildBookshelf(wall);
-        BuildClock(wall, parts);
+        BuildClock(wall);
     }
 
-    static void BuildWindow(Node wall, FirstDoorParts parts)
+    static void BuildWindow(Node wall)
     {
         var window = wall.Pivot("Window", V(-0.55f, 0f, 0f));
         window.Part("WindowGlass", MeshFactory.Quad(0.66f, 0.8f), Palette.NightSky, V(0, 1.5f, -0.01f));
@@ -42,9 +43,8 @@ static class FirstDoorShelf
         window.Part("CurtainRail", MeshFactory.Cylinder(0.014f, 1.8f, 10), Palette.Brass, V(-0.45f, 1.99f, -0.09f), V(0, 0, 90));
         window.Part("CurtainRailEndLeft", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(-1.35f, 1.99f, -0.09f));
         window.Part("CurtainRailEndRight", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(0.45f, 1.99f, -0.09f));
-        var curtain = window.Box("WindowCurtain", V(0.72f, 0.9f, 0.014f), Palette.Blind, V(CurtainClosed, 1.52f, -0.075f))
+        var curtain = window.Box(P.WindowCurtain, V(0.72f, 0.9f, 0.014f), Palette.Blind, V(CurtainClosed, 1.52f, -0.075f))
             .Collider(size: V(0.74f, 0.92f, 0.06f));
-        parts.WindowCurtain = curtain;
         for (int i = 0; i < 4; i++)
             curtain.Box("CurtainFold" + i, V(0.03f, 0.9f, 0.01f), Palette.RugBorder, V(-0.27f + 0.18f * i, 0, -0.009f));
         curtain.Box("CurtainHem", V(0.74f, 0.04f, 0.02f), Palette.Rug, V(0, -0.44f, -0.004f));
@@ -74,7 +74,7 @@ static class FirstDoorShelf
         shelf.Part("ShelfGlobeStand", MeshFactory.Cylinder(0.05f, 0.03f, 12), Palette.Brass, V(0.22f, 0.85f, 0.0f));
     }
 
-    static void BuildClock(Node wall, FirstDoorParts parts)
+    static void BuildClock(Node wall)
     {
         var clock = wall.Pivot("WallClock", V(0.32f, 1.9f, 0f));
         clock.Part("ClockRim", MeshFactory.Torus(0.17f, 0.02f, 32, 8), Palette.PictureFrame, V(0, 0, -0.03f), V(90, 0, 0));
@@ -88,8 +88,7 @@ static class FirstDoorShelf
         }
         clock.Part("ClockPin", MeshFactory.Cylinder(0.014f, 0.01f, 10), Palette.Brass, V(0, 0, -0.046f), V(90, 0, 0));
         // The hand points at twelve; it turns about its Z, which points into the wall (anticlockwise positive).
-        var hand = clock.Pivot("ClockHand", V(0, 0, -0.042f)).Collider(size: V(0.36f, 0.36f, 0.04f));
-        parts.ClockHand = hand;
+        var hand = clock.Pivot(P.ClockHand, V(0, 0, -0.042f)).Collider(size: V(0.36f, 0.36f, 0.04f));
         hand.Box("ClockHandBar", V(0.018f, 0.12f, 0.006f), Palette.Black, V(0, 0.055f, 0));
         hand.Part("ClockHandTip", MeshFactory.Cone(0.02f, 0.035f, 8), Palette.Black, V(0, 0.125f, 0));
 
@@ -100,11 +99,10 @@ static class FirstDoorShelf
         caseNode.Box("CaseRight", V(0.012f, 0.22f, 0.1f), Palette.PictureFrame, V(0.114f, 0, -0.045f));
         caseNode.Box("CaseTop", V(0.24f, 0.012f, 0.1f), Palette.PictureFrame, V(0, 0.104f, -0.045f));
         caseNode.Box("CaseBottom", V(0.24f, 0.012f, 0.1f), Palette.PictureFrame, V(0, -0.104f, -0.045f));
-        var hatch = caseNode.Pivot("ClockHatch", V(-0.114f, 0, -0.098f));
-        parts.ClockHatch = hatch;
+        var hatch = caseNode.Pivot(P.ClockHatch, V(-0.114f, 0, -0.098f));
         hatch.Box("HatchLeaf", V(0.225f, 0.205f, 0.01f), Palette.PictureFrame, V(0.113f, 0, 0));
         hatch.Part("HatchKnob", MeshFactory.Sphere(0.012f, 8), Palette.Brass, V(0.2f, 0, -0.012f));
-        parts.BlueGem = caseNode.Part("BlueGem", FirstDoorCabinet.OrbMesh, Palette.BlueGem, V(0, -0.05f, -0.045f))
+        caseNode.Part(P.BlueOrb, FirstDoorCabinet.OrbMesh, Palette.BlueGem, V(0, -0.05f, -0.045f))
             .Collider(size: V(0.13f, 0.13f, 0.1f));
     }
 }

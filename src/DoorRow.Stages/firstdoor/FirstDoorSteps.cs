@@ -1,20 +1,17 @@
-using System.Numerics;
 using DoorRow.Engine;
 using DoorRow.Engine.Tweens;
 using DoorRow.Game;
 using DoorRow.Stages.Authoring;
-using static DoorRow.Game.BaseCallBack;
-using static DoorRow.Stages.Authoring.NodeParts;
-using static DoorRow.Stages.Authoring.Steps;
-using Change = DoorRow.Game.CheckChangeOb.ENDCHANGE;
-using Kind = DoorRow.Game.BaseAction.ActionSE.ACTIONTYPE;
+using static DoorRow.Stages.Authoring.TableParts;
+using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
 using SE = DoorRow.Game.AudioData.SETYPE;
 using State = DoorRow.Game.CallBackNull.StartCheckCallBack.CHECKSTATE;
+using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
 
 namespace DoorRow.Stages.FirstDoor;
 
 /// <summary>
-/// The nineteen steps of the first door, in action-number order below the actions root:
+/// The nineteen steps of the first door, in action-number order:
 ///
 ///  0 lamp button (tap)            → 1 chest lever (swipe right)  → 2 chest lid (slide right) → 3 key (take)
 ///  → 4 cabinet lock (use the key) → 5 crank (one turn clockwise) → 6 red gem (take, inside the cabinet)
@@ -38,29 +35,16 @@ public static class FirstDoorSteps
     /// <summary>Item numbers of this stage in the item table; the star is secret 0.</summary>
     public const int KeyItem = 0, GemItem = 1, OrbItem = 2, StarSecret = 0;
 
-    public static readonly string[] Names =
-    {
-        "Ac00_LampButton", "Ac01_ChestLever", "Ac02_ChestLid", "Ac03_BrassKey", "Ac04_CabinetLock", "Ac05_CabinetCrank",
-        "Ac06_RedGem", "Ac07_WindowCurtain", "Ac08_WallClock", "Ac09_BlueOrb", "Ac10_Dimmer", "Ac11_DoorSwitches",
-        "Ac12_SocketRed", "Ac13_SocketBlue", "Ac14_PlantPot", "Ac15_SecretStar", "Ac16_DoorGate", "Ac17_ChainKnob",
-        "Ac18_DoorHandle",
-    };
+    /// <summary>The steps' object names below the actions root, by action number.</summary>
+    public static string[] Names => Table.ObjectNames;
 
-    /// <summary>The steps' reactions by action number, and the entry steps, for the loader.</summary>
-    public sealed class Built
-    {
-        public readonly BaseCallBack[] Reactions = new BaseCallBack[Count];
-        public ActionProcess[] EntrySteps = Array.Empty<ActionProcess>();
-    }
+    static readonly (int, Mesh)[] Gems = { (GemItem, FirstDoorCabinet.GemMesh), (OrbItem, FirstDoorCabinet.OrbMesh) };
 
-    public static Built Build(Node actions, FirstDoorParts p, AutoMove lockCloseUp, GameObject endTransition)
-    {
-        var built = new Built();
-        var r = built.Reactions;
-        static MYACTIONNO No(int n) => (MYACTIONNO)n;
+    static readonly Hint SocketsHint = new("赤い宝石は左の赤い穴、青い玉は右の青い穴へ。", "Put the red gem in the red socket, the blue orb in the blue one.",
+        FirstDoorCabinet.GemMesh, Palette.RedGem);
 
-        // ---- 0 the lamp button: a tap pushes it in and lights the desk lamp
-        var lampButton = Mechanism<ActionSwitchSimple>(actions, Names[LampButton], No(LampButton), p.LampButton, p.DeskView, a =>
+    public static readonly StepTable Table = new(
+        new Step(LampButton, nameof(LampButton), new Acts<ActionSwitchSimple>(P.LampButton, V.Desk, a =>
         {
             a.switchActionType = ActionSwitchSimple.SWITCHACTIONTYPE.TAPON_NOBACK;
             a.switchActionEnd = ActionSwitchSimple.SWITCHACTIONEND.FLAGSTOP_CALLCANCEL;
@@ -68,15 +52,17 @@ public static class FirstDoorSteps
             a.switchMoveAmount = -0.018f;
             a.switchMovingDuration = 0.12f;
             a.colorChangeSharedMaterial = Palette.SwitchOn;
-        });
-        r[LampButton] = lampButton.Reaction;
-        AtEnd(lampButton.Reaction, Array.Empty<EndActionOb>(), EndSound(SE.SWITCH_A));
-        Changes(lampButton.Step, (p.LampBulbOff, Change.ACTIVE_OFF), (p.LampBulbOn, Change.ACTIVE_ON), (p.LampLight, Change.ACTIVE_ON));
-        LoadsEnded(lampButton.Record, "button pressed in",
-            PlacedAt(p.LampButton, p.LampButton.Transform.LocalPosition + V(0, -0.018f, 0)));
+        }))
+        {
+            Sounds = new[] { Plays(SE.SWITCH_A) },
+            Changes = new[] { Off(P.LampBulbOff), On(P.LampBulbOn), On(P.LampLight) },
+            Next = Then(ChestLever),
+            Entry = true,
+            Hint = new("机のランプの赤いボタンを押してみよう。", "Press the red button on the desk lamp.", MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.LampRed),
+        },
 
-        // ---- 1 the chest lever: a swipe to the right (a little upwards) pulls it down; the latch flips up
-        var lever = Mechanism<ActionRotateSimple>(actions, Names[ChestLever], No(ChestLever), p.ChestLever, p.DeskView, a =>
+        // A swipe to the right (a little upwards) pulls the lever down; the latch flips up.
+        new Step(ChestLever, nameof(ChestLever), new Acts<ActionRotateSimple>(P.ChestLever, V.Desk, a =>
         {
             a.localRot = ActionRotateSimple.LOCALROT.Z;
             a.useReverse = true;
@@ -88,14 +74,18 @@ public static class FirstDoorSteps
             a.endClampHalfAngle = 30f;
             a.endLocalRotF = 285f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.ROTATE_A, Kind.DRAG);
-        });
-        r[ChestLever] = lever.Reaction;
-        AtEnd(lever.Reaction, new[] { Turns(p.ChestLatch, V(110, 0, 0), 0.35f, 0.15f) }, EndSound(SE.SWITCH_B, 0.15f));
-        LoadsEnded(lever.Record, "lever down, latch up", TurnedTo(p.ChestLever, V(0, 0, 285)), TurnedTo(p.ChestLatch, V(110, 0, 0)));
+        }) { Sound = DragSound(SE.ROTATE_A) })
+        {
+            Ends = new EndMotion[] { new Turns(P.ChestLatch, V3(110, 0, 0), 0.35f, 0.15f) },
+            Sounds = new[] { Plays(SE.SWITCH_B, 0.15f) },
+            Next = Then(ChestLid),
+            Hint = new("箱の横のレバーを右へ倒そう。", "Swipe the lever beside the chest to the right.",
+                Shapes.Merge("HintLever", Shapes.Piece(MeshFactory.Cylinder(0.012f, 0.16f, 8), V3(0, 0.08f, 0)),
+                    Shapes.Piece(MeshFactory.Sphere(0.025f, 12), V3(0, 0.165f, 0))), Palette.Iron),
+        },
 
-        // ---- 2 the chest lid: slid to the right, it uncovers the key
-        var lid = Mechanism<ActionMoveSimple>(actions, Names[ChestLid], No(ChestLid), p.ChestLid, p.DeskView, a =>
+        // Slid to the right, the lid uncovers the key.
+        new Step(ChestLid, nameof(ChestLid), new Acts<ActionMoveSimple>(P.ChestLid, V.Desk, a =>
         {
             a.localMove = ActionMoveSimple.LOCALMOVE.X;
             a.limitMinLocalPosF = 0f;
@@ -106,60 +96,53 @@ public static class FirstDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.5f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.SLIDE_A, Kind.DRAG);
-        });
-        r[ChestLid] = lid.Reaction;
-        lid.Reaction.touchColOnStartDelayTime = 0.5f; // the latch flips up first
-        LoadsEnded(lid.Record, "lid slid open", PlacedAt(p.ChestLid, p.ChestLid.Transform.LocalPosition with { X = 0.36f }));
-
-        // ---- 3 the brass key, into the item bar
-        var key = Mechanism<ActionItemGet>(actions, Names[BrassKey], No(BrassKey), p.BrassKey, p.DeskView, a =>
+        }) { Sound = DragSound(SE.SLIDE_A) })
         {
-            a.getItemNo = KeyItem;
-            a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
-        }, Taken);
-        r[BrassKey] = key.Reaction;
+            Next = Then(BrassKey),
+            Hint = new("箱のふたを右へずらそう。", "Slide the chest's lid to the right.", MeshFactory.Box(0.46f, 0.025f, 0.3f), Palette.Walnut),
+        },
 
-        // ---- 4 the cabinet lock: the key selected and used on it opens the cabinet
-        var cabinetLock = Mechanism<ActionItemDrop>(actions, Names[CabinetLock], No(CabinetLock), p.CabinetKeyhole, p.CabinetView, a =>
+        new Step(BrassKey, nameof(BrassKey), new TakeItem(P.BrassKey, V.Desk, KeyItem))
         {
-            a.myDropItemNo = KeyItem;
-            a.itemDropActiveOnObs = new GameObject?[] { p.CabinetKeyInLock };
-            a.actionSE = ActionSound(SE.ITEMDROP_A, Kind.ITEMDROP);
-        });
-        r[CabinetLock] = cabinetLock.Reaction;
-        AtEnd(cabinetLock.Reaction, new[] { Turns(p.CabinetDoorHinge, V(0, 105, 0), 1.2f, 0.7f, Ease.OutQuad) }, EndSound(SE.OPEN_A, 0.7f));
-        Changes(cabinetLock.Step, (p.CabinetInsideView.GameObject, Change.ACTIVE_ON));
-        LoadsEnded(cabinetLock.Record, "key in the lock, door open",
-            ShownAtEnd(p.CabinetKeyInLock), TurnedTo(p.CabinetDoorHinge, V(0, 105, 0)));
+            Next = Then(CabinetLock),
+            Hint = new("箱の中の鍵を取ろう。", "Take the key inside the chest.", FirstDoorDesk.KeyMesh, Palette.Brass),
+        },
 
-        // ---- 5 the crank: one full turn clockwise pushes the tray out
-        var crank = Mechanism<ActionCircleAmount>(actions, Names[CabinetCrank], No(CabinetCrank), p.CabinetCrank, p.CabinetView, a =>
+        // The key selected and used on the lock opens the cabinet.
+        new Step(CabinetLock, nameof(CabinetLock), new UseItem(P.CabinetKeyhole, V.Cabinet, KeyItem, P.CabinetKeyInLock))
+        {
+            Ends = new EndMotion[] { new Turns(P.CabinetDoorHinge, V3(0, 105, 0), 1.2f, 0.7f, Ease.OutQuad) },
+            Sounds = new[] { Plays(SE.OPEN_A, 0.7f) },
+            Changes = new[] { On(V.CabinetInside.Target) },
+            Next = Then(CabinetCrank),
+            Hint = new("鍵を選んで、戸棚の鍵穴をタップしよう。", "Select the key, then tap the cabinet's keyhole.", FirstDoorDesk.KeyMesh, Palette.Brass),
+        },
+
+        // One full turn clockwise pushes the tray out.
+        new Step(CabinetCrank, nameof(CabinetCrank), new Acts<ActionCircleAmount>(P.CabinetCrank, V.Cabinet, a =>
         {
             a.objectAngle = ActionCircleAmount.OBJECTANGLE.Z;
             a.rotateDirection = ActionCircleAmount.ROTATEDIRECTION.RIGHT;
             a.endAmount = 360f;
             a.isEndStick = true;
             a.circleActionEnd = ActionCircleAmount.CIRCLEACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.ROTATE_B, Kind.DRAG);
-        });
-        r[CabinetCrank] = crank.Reaction;
-        crank.Reaction.touchColOnStartDelayTime = 2.0f; // the cabinet door swings open first
-        AtEnd(crank.Reaction, new[] { Moves(p.CabinetTray, V(0, 0, -0.28f), 1.0f, 0.3f, Ease.OutCubic) }, EndSound(SE.SLIDE_C, 0.3f, 1.0f));
-        LoadsEnded(crank.Record, "crank turned, tray out",
-            TurnedTo(p.CabinetCrank, Vector3.Zero), PlacedAt(p.CabinetTray, p.CabinetTray.Transform.LocalPosition + V(0, 0, -0.28f)));
-
-        // ---- 6 the red gem on the tray, seen from inside the cabinet
-        var gem = Mechanism<ActionItemGet>(actions, Names[RedGem], No(RedGem), p.RedGem, p.CabinetInsideView, a =>
+        }) { Sound = DragSound(SE.ROTATE_B) })
         {
-            a.getItemNo = GemItem;
-            a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
-        }, Taken);
-        r[RedGem] = gem.Reaction;
-        gem.Reaction.touchColOnStartDelayTime = 1.4f; // the tray slides out first
+            Ends = new EndMotion[] { new Moves(P.CabinetTray, V3(0, 0, -0.28f), 1.0f, 0.3f, Ease.OutCubic) },
+            Sounds = new[] { Plays(SE.SLIDE_C, 0.3f, 1.0f) },
+            Next = Then(RedGem),
+            Hint = new("戸棚の中のハンドルを右回りに一周回そう。", "Turn the crank in the cabinet once round, clockwise.",
+                MeshFactory.Torus(0.14f, 0.016f, 32, 8), Palette.Brass),
+        },
 
-        // ---- 7 the window curtain: drawn to the left, it shows three bars on the glass
-        var curtain = Mechanism<ActionMoveSimple>(actions, Names[WindowCurtain], No(WindowCurtain), p.WindowCurtain, p.ShelfView, a =>
+        new Step(RedGem, nameof(RedGem), new TakeItem(P.RedGem, V.CabinetInside, GemItem))
+        {
+            Hint = new("戸棚の下の引き出しをのぞいて、赤い宝石を取ろう。", "Look into the tray under the crank and take the red gem.",
+                FirstDoorCabinet.GemMesh, Palette.RedGem),
+        },
+
+        // Drawn to the left, the curtain shows three bars on the glass.
+        new Step(WindowCurtain, nameof(WindowCurtain), new Acts<ActionMoveSimple>(P.WindowCurtain, V.Shelf, a =>
         {
             a.localMove = ActionMoveSimple.LOCALMOVE.X;
             a.limitMinLocalPosF = FirstDoorShelf.CurtainOpen;
@@ -170,37 +153,37 @@ public static class FirstDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.SLIDE_D, Kind.DRAG);
-        });
-        r[WindowCurtain] = curtain.Reaction;
-        LoadsEnded(curtain.Record, "curtain drawn aside",
-            PlacedAt(p.WindowCurtain, p.WindowCurtain.Transform.LocalPosition with { X = FirstDoorShelf.CurtainOpen }));
+        }) { Sound = DragSound(SE.SLIDE_D) })
+        {
+            Next = Then(WallClock),
+            Entry = true,
+            Hint = new("窓のカーテンを左へ引いてみよう。", "Draw the window curtain to the left.", MeshFactory.Box(0.72f, 0.9f, 0.014f), Palette.Blind),
+        },
 
-        // ---- 8 the wall clock: its hand set to three (a quarter turn clockwise) opens the case below
-        var clock = Mechanism<ActionCirclePointStop>(actions, Names[WallClock], No(WallClock), p.ClockHand, p.ShelfView, a =>
+        // The hand set to three (a quarter turn clockwise) opens the case below.
+        new Step(WallClock, nameof(WallClock), new Acts<ActionCirclePointStop>(P.ClockHand, V.Shelf, a =>
         {
             a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
             a.stopPointAngle = 90f;
             a.endAngleStringMemo = "12, 9, 6, 3 o'clock; 3 o'clock opens the case";
             a.sendCallBackNos = new[] { -1, -1, -1, 3 };
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.ROTATE_C, Kind.DRAG);
-        });
-        r[WallClock] = clock.Reaction;
-        AtEnd(clock.Reaction, new[] { Turns(p.ClockHatch, V(0, 100, 0), 0.8f, 0.4f) }, EndSound(SE.OPEN_A, 0.4f));
-        LoadsEnded(clock.Record, "hand at three, case open", TurnedTo(p.ClockHand, V(0, 0, 270)), TurnedTo(p.ClockHatch, V(0, 100, 0)));
-
-        // ---- 9 the blue orb in the clock case
-        var orb = Mechanism<ActionItemGet>(actions, Names[BlueOrb], No(BlueOrb), p.BlueGem, p.ShelfView, a =>
+        }) { Sound = DragSound(SE.ROTATE_C) })
         {
-            a.getItemNo = OrbItem;
-            a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
-        }, Taken);
-        r[BlueOrb] = orb.Reaction;
-        orb.Reaction.touchColOnStartDelayTime = 1.3f; // the hatch swings open first
+            Ends = new EndMotion[] { new Turns(P.ClockHatch, V3(0, 100, 0), 0.8f, 0.4f) },
+            Sounds = new[] { Plays(SE.OPEN_A, 0.4f) },
+            Next = Then(BlueOrb),
+            Hint = new("窓の三本線は3時のこと。時計の針を3に合わせよう。", "The three bars on the window mean three: set the clock's hand to three.",
+                MeshFactory.Cylinder(0.165f, 0.02f, 32), Palette.ClockFace),
+        },
 
-        // ---- 10 the dimmer beside the door: at its top stop it lights the painting, whose pattern the switches need
-        var dimmer = Mechanism<ActionMovePointStop>(actions, Names[Dimmer], No(Dimmer), p.Dimmer, p.DoorView, a =>
+        new Step(BlueOrb, nameof(BlueOrb), new TakeItem(P.BlueOrb, V.Shelf, OrbItem))
+        {
+            Hint = new("時計の下の小箱から青い玉を取ろう。", "Take the blue orb from the little case under the clock.", FirstDoorCabinet.OrbMesh, Palette.BlueGem),
+        },
+
+        // At its top stop the dimmer lights the painting, whose pattern the switches need.
+        new Step(Dimmer, nameof(Dimmer), new Acts<ActionMovePointStop>(P.Dimmer, V.Door, a =>
         {
             a.localMove = ActionMovePointStop.LOCALMOVE.Y;
             a.pointStopPosMin = FirstDoorDoor.DimmerBottom;
@@ -213,101 +196,95 @@ public static class FirstDoorSteps
             a.stickSpeed = 12f;
             a.swipeAngle = 90f;
             a.moveActionEnd = ActionMovePointStop.MOVEACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.SLIDE_A, Kind.DRAG);
-        });
-        r[Dimmer] = dimmer.Reaction;
-        AtEnd(dimmer.Reaction, Array.Empty<EndActionOb>(), EndSound(SE.SWITCH_B));
-        Changes(dimmer.Step, (p.PaintingPattern, Change.ACTIVE_ON), (p.PaintingLight, Change.ACTIVE_ON));
-        LoadsEnded(dimmer.Record, "dimmer at the top", PlacedAt(p.Dimmer, p.Dimmer.Transform.LocalPosition with { Y = FirstDoorDoor.DimmerTop }));
+        }) { Sound = DragSound(SE.SLIDE_A) })
+        {
+            Sounds = new[] { Plays(SE.SWITCH_B) },
+            Changes = new[] { On(P.PaintingPattern), On(P.PaintingLight) },
+            Next = Then(DoorSwitches),
+            Entry = true,
+            Hint = new("扉の横のつまみを一番上まで上げよう。", "Slide the dimmer beside the door all the way up.", MeshFactory.Box(0.08f, 0.05f, 0.035f), Palette.LightWood),
+        },
 
-        // ---- 11 the three push-push switches on the door, joined: the painting's pattern (on, off, on) opens the cover
-        var switchesStep = actions.Child(Names[DoorSwitches]);
-        var members = new BaseAction[p.DoorSwitches.Length];
-        for (int i = 0; i < members.Length; i++)
+        // Three push-push switches, joined: the painting's pattern (on, off, on) opens the cover.
+        new Step(DoorSwitches, nameof(DoorSwitches), new Joint(P.DoorSwitches.Select(DoorSwitch).ToArray(), j =>
         {
-            int member = i;
-            members[i] = Member<ActionSwitchTapBack>(switchesStep, p.DoorSwitches[i], p.DoorView, a =>
-            {
-                a.jointOnlyNo1SetCallBack = member;
-                a.switchEndType = ActionSwitchTapBack.SWITCHENDTYPE.FLAGRETURN_EVERYTIME;
-                a.moveDir = ActionSwitchTapBack.MOVEDIR.LOCAL_Z;
-                a.switchMoveAmount = 0.016f;
-                a.switchMovingDuration = 0.1f;
-                a.colorChangeSharedMaterial = Palette.SwitchOn;
-                a.actionSE = ActionSound(SE.SWITCH_C, Kind.TAP);
-            });
-        }
-        var switches = switchesStep.Get<CallBackJoint>(j =>
-        {
-            j.myActionNo = No(DoorSwitches);
-            j.jointBaseActions = members;
             j.jointEndMode = CallBackJoint.JOINTENDMODE.SELECTBOOL;
             j.checkBoolPlace = new[] { true, false, true };
-        });
-        var switchesRecord = switchesStep.Get<ActionProcess>();
-        r[DoorSwitches] = switches;
-        AtEnd(switches, new[] { Moves(p.SocketCover, V(0, 0.26f, 0), 0.8f, 0.4f) }, EndSound(SE.SLIDE_C, 0.4f, 0.8f));
-        LoadsEnded(switchesRecord, "outer switches in, cover up",
-            PlacedAt(p.DoorSwitches[0], p.DoorSwitches[0].Transform.LocalPosition + V(0, 0, 0.016f)),
-            PlacedAt(p.DoorSwitches[2], p.DoorSwitches[2].Transform.LocalPosition + V(0, 0, 0.016f)),
-            PlacedAt(p.SocketCover, p.SocketCover.Transform.LocalPosition + V(0, 0.26f, 0)));
+        }))
+        {
+            Ends = new EndMotion[] { new Moves(P.SocketCover, V3(0, 0.26f, 0), 0.8f, 0.4f) },
+            Sounds = new[] { Plays(SE.SLIDE_C, 0.4f, 0.8f) },
+            Next = Then(SocketRed, SocketBlue),
+            Hint = new("明るくなった絵の模様のとおり、扉の左右のスイッチを押そう。", "Follow the lit painting: press the door's left and right switches.",
+                Shapes.Merge("HintSwitches", Shapes.Piece(MeshFactory.Cylinder(0.042f, 0.035f, 20), V3(-0.2f, 0, 0)),
+                    Shapes.Piece(MeshFactory.Torus(0.04f, 0.008f, 20, 6), V3(0, 0, 0)),
+                    Shapes.Piece(MeshFactory.Cylinder(0.042f, 0.035f, 20), V3(0.2f, 0, 0))), Palette.SwitchOn),
+        },
 
-        // ---- 12, 13 the two sockets: each takes the gem or the orb; both right ends both
-        var socketRed = Socket(actions, Names[SocketRed], No(SocketRed), p.SocketRed, p.DoorView, GemItem, FirstDoorCabinet.GemMesh);
-        var socketBlue = Socket(actions, Names[SocketBlue], No(SocketBlue), p.SocketBlue, p.DoorView, OrbItem, FirstDoorCabinet.OrbMesh);
-        var set = new[] { Receptacle(socketRed), Receptacle(socketBlue) };
-        Receptacle(socketRed).customCallBackDropGetJoints = set;
-        Receptacle(socketBlue).customCallBackDropGetJoints = set;
-        r[SocketRed] = socketRed.Reaction;
-        r[SocketBlue] = socketBlue.Reaction;
+        // Each socket takes the gem or the orb; both right end both.
+        new Step(SocketRed, nameof(SocketRed), new Receptacle(P.SocketRed, V.Door, GemItem, Gems, Set: new[] { SocketRed, SocketBlue }))
+        {
+            Next = Then(DoorGate),
+            Hint = SocketsHint,
+        },
+        new Step(SocketBlue, nameof(SocketBlue), new Receptacle(P.SocketBlue, V.Door, OrbItem, Gems, Set: new[] { SocketRed, SocketBlue }))
+        {
+            Next = Then(DoorGate),
+            Hint = SocketsHint,
+        },
 
-        // ---- 14 the plant pot: turned half round, it shows its niche
-        var pot = Mechanism<ActionRotatePointStop>(actions, Names[PlantPot], No(PlantPot), p.PlantPot, p.CabinetView, a =>
+        // Turned half round, the pot shows its niche. Dragging to the right turns the front of the pot to the right.
+        new Step(PlantPot, nameof(PlantPot), new Acts<ActionRotatePointStop>(P.PlantPot, V.Cabinet, a =>
         {
             a.localRotate = ActionRotatePointStop.LOCALROTATE.Y;
             a.stopPointAngle = 90f;
             a.endAngleStringMemo = "half a turn brings the niche to the front";
             a.sendCallBackNos = new[] { -1, -1, 2, -1 };
-            // Dragging to the right turns the front of the pot to the right.
             a.swipeAngle = 180f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.ROTATE_D, Kind.DRAG);
-        });
-        r[PlantPot] = pot.Reaction;
-        LoadsEnded(pot.Record, "pot turned round", TurnedTo(p.PlantPot, V(0, 180, 0)));
-
-        // ---- 15 the star: the stage's secret, shown on the title's door
-        var star = Mechanism<ActionItemGet>(actions, Names[SecretStar], No(SecretStar), p.SecretStar, p.CabinetView, a =>
+        }) { Sound = DragSound(SE.ROTATE_D) })
         {
-            a.getItemNo = StarSecret;
-            a.isSecretItem = true;
-            a.actionSE = ActionSound(SE.ITEMGET_A, Kind.ITEMGET);
-        }, Taken);
-        r[SecretStar] = star.Reaction;
+            Next = Then(SecretStar),
+            Entry = true,
+            Hint = new("植木鉢を半回転させてみよう。", "Turn the plant pot half round.", MeshFactory.Cylinder(0.17f, 0.32f, 24), Palette.Terracotta),
+        },
 
-        // ---- 16 the gate: both sockets filled turn the lock green, with the camera close on it
-        var gate = Gate(actions, Names[DoorGate], No(DoorGate),
-            new[] { (socketRed.Reaction, State.END), (socketBlue.Reaction, State.END) }, g => g.useEndAutoMove = lockCloseUp);
-        r[DoorGate] = gate;
-        AtEnd(gate, Array.Empty<EndActionOb>(), EndSound(SE.SWITCH_B, 1.2f));
-        Changes(Node.Wrap(gate.GameObject), (p.LockLampRed, Change.ACTIVE_OFF), (p.LockLampGreen, Change.ACTIVE_ON));
+        // The stage's secret, shown on the title's door.
+        new Step(SecretStar, nameof(SecretStar), new TakeItem(P.SecretStar, V.Cabinet, StarSecret, Secret: true))
+        {
+            Hint = new("植木鉢のくぼみの星を取ろう。", "Take the star from the pot's niche.", FirstDoorCabinet.StarMesh, Palette.Star),
+        },
 
-        // ---- 17 the chain knob: pressed and held, it draws the bolt back
-        var chain = Mechanism<ActionSwitchAutoBack>(actions, Names[ChainKnob], No(ChainKnob), p.ChainKnob, p.DoorView, a =>
+        // Both sockets filled turn the lock green, with the camera close on it.
+        new Step(DoorGate, nameof(DoorGate), new Gate((SocketRed, State.END), (SocketBlue, State.END)))
+        {
+            CameraMove = P.LockCloseUp,
+            Sounds = new[] { Plays(SE.SWITCH_B, 1.2f) },
+            Changes = new[] { Off(P.LockLampRed), On(P.LockLampGreen) },
+            Next = Then(ChainKnob),
+            Hint = new("二つの穴が正しく埋まると錠が開く。", "With both sockets filled rightly, the lock opens.", MeshFactory.Sphere(0.02f, 12), Palette.LampGreen),
+        },
+
+        // Pressed and held, the knob draws the bolt back.
+        new Step(ChainKnob, nameof(ChainKnob), new Acts<ActionSwitchAutoBack>(P.ChainKnob, V.Door, a =>
         {
             a.switchType = ActionSwitchAutoBack.SWITCHTYPE.EVERYTIME_ON;
             a.switchEndType = ActionSwitchAutoBack.SWITCHENDTYPE.STOPFLAG_CANCELWAIT;
             a.moveDir = ActionSwitchAutoBack.MOVEDIR.LOCAL_Z;
             a.switchMoveAmount = 0.014f;
             a.switchMovingDuration = 0.15f;
-            a.actionSE = ActionSound(SE.SWITCH_A, Kind.TAP);
-        });
-        r[ChainKnob] = chain.Reaction;
-        AtEnd(chain.Reaction, new[] { Moves(p.ChainBolt, V(-0.16f, 0, 0), 0.5f, 0.1f) }, EndSound(SE.SLIDE_D, 0.1f, 0.5f));
-        LoadsEnded(chain.Record, "bolt drawn back", PlacedAt(p.ChainBolt, p.ChainBolt.Transform.LocalPosition + V(-0.16f, 0, 0)));
+        }) { Sound = TapSound(SE.SWITCH_A) })
+        {
+            Ends = new EndMotion[] { new Moves(P.ChainBolt, V3(-0.16f, 0, 0), 0.5f, 0.1f) },
+            Sounds = new[] { Plays(SE.SLIDE_D, 0.1f, 0.5f) },
+            Next = Then(DoorHandle),
+            Hint = new("扉の枠の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob high on the door frame to draw the bolt.",
+                MeshFactory.Cylinder(0.032f, 0.03f, 16), Palette.Brass),
+        },
 
-        // ---- 18 the handle: pushed down, the door swings open and the stage ends
-        var handle = Mechanism<ActionRotateSimple>(actions, Names[DoorHandle], No(DoorHandle), p.DoorHandle, p.DoorView, a =>
+        // Pushed down, the handle swings the door open and the stage ends (at once when the stage opens with this step
+        // ended: the game stopped before the clear was recorded).
+        new Step(DoorHandle, nameof(DoorHandle), new Acts<ActionRotateSimple>(P.DoorHandle, V.Door, a =>
         {
             a.localRot = ActionRotateSimple.LOCALROT.Z;
             a.swipeAngle = 270f;
@@ -318,60 +295,28 @@ public static class FirstDoorSteps
             a.endClampHalfAngle = 18f;
             a.endLocalRotF = 45f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-            a.actionSE = ActionSound(SE.ROTATE_A, Kind.DRAG);
-        });
-        r[DoorHandle] = handle.Reaction;
-        handle.Reaction.touchColOnStartDelayTime = 0.7f; // the bolt draws back first
-        AtEnd(handle.Reaction, new[]
+        }) { Sound = DragSound(SE.ROTATE_A) })
         {
-            Turns(p.DoorHandle, V(0, 0, -45), 0.4f, 0.3f),
-            Turns(p.DoorHinge, V(0, -100, 0), 2.2f, 0.5f, Ease.InOutSine),
-            Shows(endTransition),
-        }, EndSound(SE.OPEN_A, 0.5f));
-        // Opened with this step ended (the game stopped before the clear was recorded), the end runs at once.
-        LoadsEnded(handle.Record, "door open, the end runs", TurnedTo(p.DoorHinge, V(0, 260, 0)), ShownAtEnd(endTransition));
+            Ends = new EndMotion[]
+            {
+                new Turns(P.DoorHandle, V3(0, 0, -45), 0.4f, 0.3f),
+                new Turns(P.DoorHinge, V3(0, -100, 0), 2.2f, 0.5f, Ease.InOutSine),
+                new Shows(StageScreen.End),
+            },
+            Sounds = new[] { Plays(SE.OPEN_A, 0.5f) },
+            Hint = new("取っ手を下へ押して扉を開けよう。", "Push the handle down to open the door.",
+                Shapes.Merge("HintHandle", Shapes.Piece(MeshFactory.Box(0.17f, 0.028f, 0.028f), V3(-0.085f, 0, 0)),
+                    Shapes.Piece(MeshFactory.Cylinder(0.035f, 0.02f, 16), V3(0, 0, 0.02f), V3(90, 0, 0))), Palette.Brass),
+        });
 
-        // ---- the chains
-        Chain(lampButton.Reaction, lever.Reaction);
-        Chain(lever.Reaction, lid.Reaction);
-        Chain(lid.Reaction, key.Reaction);
-        Chain(key.Reaction, cabinetLock.Reaction);
-        Chain(cabinetLock.Reaction, crank.Reaction);
-        Chain(crank.Reaction, gem.Reaction);
-        Chain(curtain.Reaction, clock.Reaction);
-        Chain(clock.Reaction, orb.Reaction);
-        Chain(dimmer.Reaction, switches);
-        Chain(switches, socketRed.Reaction, socketBlue.Reaction);
-        Chain(socketRed.Reaction, gate);
-        Chain(socketBlue.Reaction, gate);
-        Chain(gate, chain.Reaction);
-        Chain(chain.Reaction, handle.Reaction);
-        Chain(pot.Reaction, star.Reaction);
-
-        built.EntrySteps = new[] { lampButton.Record, curtain.Record, dimmer.Record, pot.Record };
-        return built;
-    }
-
-    /// <summary>A taken item leaves the scene with its touch handling.</summary>
-    static void Taken(BaseCallBack reaction) => reaction.myActionEndSelect = MYACTIONENDSELECT.CALLOBOFF_TOUCHOBOFFMONOCOLDEL;
-
-    static StepParts<CustomActionDropGetJoint> Socket(Node actions, string name, MYACTIONNO no, GameObject part,
-        TapTargetChange view, int expects, Mesh expectedMesh)
+    static IMechanism DoorSwitch(PartRef part) => new Acts<ActionSwitchTapBack>(part, V.Door, a =>
     {
-        var socket = Mechanism<CustomActionDropGetJoint>(actions, name, no, part, view, a =>
-        {
-            a.settingItemNos = new[] { GemItem, OrbItem };
-            a.mesh = new Mesh?[] { FirstDoorCabinet.GemMesh, FirstDoorCabinet.OrbMesh };
-            a.actionSE = ActionSound(SE.ITEMDROP_A, Kind.ITEMDROP);
-        });
-        socket.Step.Add<CustomActionProcess>();
-        socket.Step.Add<CustomCallBackDropGetJoint>(c => c.myDropNo = expects);
-        // The cover slides up first.
-        socket.Reaction.touchColOnStartDelayTime = 1.3f;
-        LoadsEnded(socket.Record, "holds its own item", MeshAtEnd(part, expectedMesh));
-        return socket;
-    }
+        a.switchEndType = ActionSwitchTapBack.SWITCHENDTYPE.FLAGRETURN_EVERYTIME;
+        a.moveDir = ActionSwitchTapBack.MOVEDIR.LOCAL_Z;
+        a.switchMoveAmount = 0.016f;
+        a.switchMovingDuration = 0.1f;
+        a.colorChangeSharedMaterial = Palette.SwitchOn;
+    }) { Sound = TapSound(SE.SWITCH_C) };
 
-    static CustomCallBackDropGetJoint Receptacle(StepParts<CustomActionDropGetJoint> socket)
-        => socket.Step.Object.GetComponent<CustomCallBackDropGetJoint>()!;
+    static System.Numerics.Vector3 V3(float x, float y, float z) => new(x, y, z);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DoorRow.Stages.Walkthrough;
 using static DoorRow.Stages.FirstDoor.FirstDoorSteps;
+using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
+using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
 using W = DoorRow.Stages.Walkthrough.Walkthrough;
 
 namespace DoorRow.Stages.FirstDoor;
@@ -12,28 +14,26 @@ namespace DoorRow.Stages.FirstDoor;
 /// </summary>
 public static class FirstDoorWalkthrough
 {
-    public const string Desk = "DeskView", Door = "DoorView", Cabinet = "CabinetView", Inside = "CabinetInsideView", Shelf = "ShelfView";
-
     public static W Build() => new(FirstDoorScene.Name, new[]
     {
-        new WalkStep(LampButton, Desk, new Tap("DeskLampButton")) { Before = new Gesture[] { new Orbit(new Vector2(-0.06f, 0f)) } },
-        new WalkStep(ChestLever, Desk, new Drag("ChestLever", new Vector2(0.15f, 0.02f))),
-        new WalkStep(ChestLid, Desk, new Drag("ChestLid", new Vector2(0.16f, 0f))),
-        new WalkStep(BrassKey, Desk, new Tap("BrassKey")),
-        new WalkStep(CabinetLock, Cabinet, new SelectItem(KeyItem), new Tap("CabinetKeyhole")) { Before = new Gesture[] { new Back() } },
-        new WalkStep(CabinetCrank, Cabinet, new Circle("CabinetCrank", -400f, Frames: 80)),
-        new WalkStep(RedGem, Inside, new Tap("RedGem")),
-        new WalkStep(WindowCurtain, Shelf, new Drag("WindowCurtain", new Vector2(-0.2f, 0f))),
-        new WalkStep(WallClock, Shelf, new Circle("ClockHand", -95f, Frames: 30)),
-        new WalkStep(BlueOrb, Shelf, new Tap("BlueGem")),
-        new WalkStep(Dimmer, Door, new Drag("Dimmer", new Vector2(0f, 0.2f))),
-        new WalkStep(DoorSwitches, Door, new Tap("DoorSwitch0"), new Tap("DoorSwitch2")),
-        new WalkStep(SocketRed, Door, new PutIn(GemItem, "SocketRed")) { EndsLater = true },
-        new WalkStep(SocketBlue, Door, new PutIn(OrbItem, "SocketBlue")),
-        new WalkStep(DoorGate, Door),
-        new WalkStep(PlantPot, Cabinet, new Drag("PlantPot", new Vector2(-0.36f, 0f), Frames: 36)),
-        new WalkStep(SecretStar, Cabinet, new Tap("SecretStar")),
-        new WalkStep(ChainKnob, Door, new Hold("ChainKnob", 0.5f)),
-        new WalkStep(DoorHandle, Door, new Drag("DoorHandle", new Vector2(0f, -0.1f), Frames: 16)),
+        new WalkStep(LampButton, V.Desk, new Tap(P.LampButton)) { Before = new Gesture[] { new Orbit(new Vector2(-0.06f, 0f)) } },
+        new WalkStep(ChestLever, V.Desk, new Drag(P.ChestLever, new Vector2(0.15f, 0.02f))),
+        new WalkStep(ChestLid, V.Desk, new Drag(P.ChestLid, new Vector2(0.16f, 0f))),
+        new WalkStep(BrassKey, V.Desk, new Tap(P.BrassKey)),
+        new WalkStep(CabinetLock, V.Cabinet, new SelectItem(KeyItem), new Tap(P.CabinetKeyhole)) { Before = new Gesture[] { new Back() } },
+        new WalkStep(CabinetCrank, V.Cabinet, new Circle(P.CabinetCrank, -400f, Frames: 80)),
+        new WalkStep(RedGem, V.CabinetInside, new Tap(P.RedGem)),
+        new WalkStep(WindowCurtain, V.Shelf, new Drag(P.WindowCurtain, new Vector2(-0.2f, 0f))),
+        new WalkStep(WallClock, V.Shelf, new Circle(P.ClockHand, -95f, Frames: 30)),
+        new WalkStep(BlueOrb, V.Shelf, new Tap(P.BlueOrb)),
+        new WalkStep(Dimmer, V.Door, new Drag(P.Dimmer, new Vector2(0f, 0.2f))),
+        new WalkStep(DoorSwitches, V.Door, new Tap(P.DoorSwitches[0]), new Tap(P.DoorSwitches[2])),
+        new WalkStep(SocketRed, V.Door, new PutIn(GemItem, P.SocketRed)) { EndsLater = true },
+        new WalkStep(SocketBlue, V.Door, new PutIn(OrbItem, P.SocketBlue)),
+        new WalkStep(DoorGate, V.Door),
+        new WalkStep(PlantPot, V.Cabinet, new Drag(P.PlantPot, new Vector2(-0.36f, 0f), Frames: 36)),
+        new WalkStep(SecretStar, V.Cabinet, new Tap(P.SecretStar)),
+        new WalkStep(ChainKnob, V.Door, new Hold(P.ChainKnob, 0.5f)),
+        new WalkStep(DoorHandle, V.Door, new Drag(P.DoorHandle, new Vector2(0f, -0.1f), Frames: 16)),
     });
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Stages.Walkthrough;
 
 /// <summary>
-/// One thing the player does with a finger (or the mouse). Parts and views are named scene objects; distances are
+/// One thing the player does with a finger (or the mouse). Parts and views are the room's handles; distances are
 /// screen heights (x to the right, y up), so that a walkthrough reads the same on any window size.
 /// </summary>
 public abstract record Gesture
@@ -13,13 +14,13 @@ public abstract record Gesture
 }
 
 /// <summary>A short tap on a part of the scene.</summary>
-public sealed record Tap(string Part) : Gesture
+public sealed record Tap(PartRef Part) : Gesture
 {
     public override string Describe() => $"tap {Part}";
 }
 
 /// <summary>Press on a part and drag by <see cref="By"/> over some frames, hold still a moment, release.</summary>
-public sealed record Drag(string Part, Vector2 By, int Frames = 24) : Gesture
+public sealed record Drag(PartRef Part, Vector2 By, int Frames = 24) : Gesture
 {
     public override string Describe() => $"drag {Part} by ({By.X:0.###}, {By.Y:0.###})";
 }
@@ -28,13 +29,13 @@ public sealed record Drag(string Part, Vector2 By, int Frames = 24) : Gesture
 /// Press on a dial, draw out to a circle of <see cref="Radius"/> around its centre and go round it by
 /// <see cref="SweepDegrees"/> (anticlockwise positive, as angles on the screen), release.
 /// </summary>
-public sealed record Circle(string Part, float SweepDegrees, float Radius = 0.14f, float StartDegrees = 45f, int Frames = 60) : Gesture
+public sealed record Circle(PartRef Part, float SweepDegrees, float Radius = 0.14f, float StartDegrees = 45f, int Frames = 60) : Gesture
 {
     public override string Describe() => $"circle {Part} by {SweepDegrees:0}°";
 }
 
 /// <summary>Press on a part and keep the finger down for a while.</summary>
-public sealed record Hold(string Part, float Seconds) : Gesture
+public sealed record Hold(PartRef Part, float Seconds) : Gesture
 {
     public override string Describe() => $"hold {Part} for {Seconds:0.##} s";
 }
@@ -49,7 +50,7 @@ public sealed record SelectItem(int ItemNo) : Gesture
 /// Select the item and tap the receptacle with it, unless the receptacle already holds it (a reopened stage keeps
 /// what was put in).
 /// </summary>
-public sealed record PutIn(int ItemNo, string Receptacle) : Gesture
+public sealed record PutIn(int ItemNo, PartRef Receptacle) : Gesture
 {
     public override string Describe() => $"put item {ItemNo} into {Receptacle}";
 }
@@ -73,7 +74,7 @@ public sealed record Orbit(Vector2 By, int Frames = 20) : Gesture
 }
 
 /// <summary>Tap a close-up so that the camera zooms to it.</summary>
-public sealed record Look(string View) : Gesture
+public sealed record Look(ViewRef View) : Gesture
 {
     public override string Describe() => $"look at {View}";
 }

@@ -1,11 +1,12 @@
+using DoorRow.Stages.Authoring;
+
 namespace DoorRow.Stages.Walkthrough;
 
 /// <summary>
-/// What solves one designed step: the view the camera must be on (a close-up's object name, or
-/// <see cref="Walkthrough.MainView"/>) and the gestures made there. A step without gestures ends by itself
+/// What solves one designed step: the view the camera must be on (a close-up, or <see cref="ViewRef.Main"/>) and the gestures made there. A step without gestures ends by itself
 /// (a gate) and is only waited for.
 /// </summary>
-public sealed record WalkStep(int ActionNo, string View, params Gesture[] Gestures)
+public sealed record WalkStep(int ActionNo, ViewRef View, params Gesture[] Gestures)
 {
     /// <summary>Gestures made first, wherever the camera stands (a look around).</summary>
     public Gesture[] Before { get; init; } = Array.Empty<Gesture>();
@@ -21,7 +22,7 @@ public sealed record WalkStep(int ActionNo, string View, params Gesture[] Gestur
 /// </summary>
 public sealed class Walkthrough
 {
-    public const string MainView = "Main";
+    public static readonly ViewRef MainView = ViewRef.Main;
 
     public Walkthrough(string scene, IReadOnlyList<WalkStep> steps)
     {

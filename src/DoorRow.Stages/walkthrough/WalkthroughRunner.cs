@@ -4,6 +4,7 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.Physics;
 using DoorRow.Game;
+using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Stages.Walkthrough;
 
@@ -107,7 +108,7 @@ public sealed class WalkthroughRunner
         _ => throw new WalkthroughException($"step {step.ActionNo}: gesture {g} is not known to the runner"),
     };
 
-    IEnumerable<int> TapPart(string part)
+    IEnumerable<int> TapPart(PartRef part)
     {
         Vector2 at = default;
         foreach (var f in WaitForPoint(part, p => at = p)) yield return f;
@@ -240,7 +241,7 @@ public sealed class WalkthroughRunner
     // ---- views ----------------------------------------------------------------------------------
 
     /// <summary>Back out of close-ups and into others until the camera is settled on the view.</summary>
-    IEnumerable<int> Navigate(string view)
+    IEnumerable<int> Navigate(ViewRef view)
     {
         for (int way = 0; ; way++)
         {
@@ -249,7 +250,7 @@ public sealed class WalkthroughRunner
             var camera = Camera()!;
             var here = camera.currentTageOb;
             bool onMain = here.IsAlive() && here!.Tag == BaseAction.MainTargetTag;
-            if (view == Walkthrough.MainView)
+            if (view.IsMain)
             {
                 if (onMain) yield break;
                 foreach (var f in BackOnce()) yield return f;
@@ -306,7 +307,7 @@ public sealed class WalkthroughRunner
 
     // ---- where things are -----------------------------------------------------------------------
 
-    IEnumerable<int> WaitForPoint(string part, Action<Vector2> found)
+    IEnumerable<int> WaitForPoint(PartRef part, Action<Vector2> found)
     {
         var ob = Part(part);
         foreach (var f in WaitUntil(() =>
@@ -397,11 +398,11 @@ public sealed class WalkthroughRunner
         return reaction.GetMyCallBackActionProcessNo();
     }
 
-    GameObject Part(string name)
-        => FindByName(name) ?? throw new WalkthroughException($"there is no object named {name} in {walkthrough.Scene}");
+    GameObject Part(PartRef part)
+        => FindByName(part.Name) ?? throw new WalkthroughException($"there is no object named {part.Name} in {walkthrough.Scene}");
 
-    TapTargetChange? View(string name)
-        => world.FindComponents<TapTargetChange>(includeInactive: true).FirstOrDefault(t => t.Name == name);
+    TapTargetChange? View(ViewRef view)
+        => world.FindComponents<TapTargetChange>(includeInactive: true).FirstOrDefault(t => t.Name == view.Name);
 
     GameObject? FindByName(string name)
     {

@@ -83,6 +83,28 @@ public class SecretItemTests : ItemStageTestBase
     }
 
     [Fact]
+    public void A_stage_opening_with_its_secret_found_shows_its_own_secret_picture_not_the_first_stages()
+    {
+        OpenStage();
+        var other = new ItemData.Item { name = "Moon", iconMesh = ItemMeshes[1], iconMaterial = new Material("Moon", Color.White) };
+        table.secretItemData = new[] { table.secretItemData[0], other, null! };
+        SaveProcess.SetSecretData(1, 0);
+        SaveProcess.SetSecretData(2, 0);
+        var before = Resting.Texture;
+
+        bar.StartLoadSecretIconActive(1);
+        Assert.Same(other.sprite, Resting.Texture);
+        Assert.NotSame(table.secretItemData[0].sprite, Resting.Texture);
+
+        // A stage with no secret of its own in the table: said, and the icon left as it was.
+        Resting.Texture = before;
+        using var logs = Log.Capture();
+        bar.StartLoadSecretIconActive(2);
+        Assert.Same(before, Resting.Texture);
+        Assert.True(logs.Contains(LogLevel.Error, "ステージ2"));
+    }
+
+    [Fact]
     public void An_unfound_secret_keeps_the_resting_look_of_the_scene()
     {
         OpenStage();

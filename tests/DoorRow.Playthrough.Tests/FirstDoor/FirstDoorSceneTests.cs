@@ -128,7 +128,7 @@ public class FirstDoorSceneTests : FirstDoorGame
             var hint = Assert.Single(hints);
             Assert.NotNull(hint.hintSprite);
         }
-        Assert.Equal(stage.hints.Length, FirstDoorHints.Entries.Length);
+        Assert.Equal(S.Table.Hints().Count, stage.hints.Length);
         Assert.All(stage.hints, h =>
         {
             Assert.Contains(h.captionJa, c => c is >= '\u3040' and <= '\u30FF');
@@ -146,7 +146,7 @@ public class FirstDoorSceneTests : FirstDoorGame
         Langauge.SetLangeugeInt(language);
         var hint = HintData.Ins!.stageHints[0].hints[0];
         var caption = hint.GetCaption(Langauge.GetLangeugeInt() == 0);
-        Assert.Equal(expected == "ja" ? FirstDoorHints.Entries[0].Japanese : FirstDoorHints.Entries[0].English, caption);
+        Assert.Equal(expected == "ja" ? S.Table[0].Hint!.Japanese : S.Table[0].Hint!.English, caption);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace DoorRow.Playthrough.Tests.Host;
 
 /// <summary>
 /// The program itself with --stage 0 --autoplay: headless to the clear, and in the real window under a virtual
-/// screen for a while, with a screenshot of the stage.
+/// screen for a while, with a screenshot (of the stage, or of the title once a slow machine has cleared it).
 /// </summary>
 public class FirstDoorAutoplayTests
 {
@@ -47,7 +47,7 @@ public class FirstDoorAutoplayTests
     }
 
     [NeedsVirtualScreenFact]
-    public void In_the_window_autoplay_works_the_first_door_and_the_screenshot_shows_the_stage()
+    public void In_the_window_autoplay_works_the_first_door_and_the_screenshot_shows_the_game_drawn()
     {
         var data = ProgramProcess.NewTempDirectory();
         var png = Path.Combine(data, "firstdoor.png");
@@ -65,8 +65,14 @@ public class FirstDoorAutoplayTests
             Assert.Contains("Autoplay: playing FirstDoor", log);
             Assert.DoesNotContain("Autoplay stopped", log);
             Assert.DoesNotContain("[Error]", log);
-            // Real frame times: how far it gets depends on the machine, but the first steps are done within 900 frames.
-            Assert.True(StageZeroProgress(data).Count(p => p == 2) >= 3, string.Join(",", StageZeroProgress(data)));
+            // Real frame times: how far 900 frames get depends on the machine. A fast one is still in the stage with at
+            // least its first steps ended; a slow one (long frames) has finished it, and the clear, once recorded,
+            // resets the stage's progress: then the record of the clear is what shows the walkthrough worked.
+            var save = SaveFile(data);
+            bool cleared = save.GetProperty("stageActiveDataList")[1].GetBoolean() && save.GetProperty("continueStageNo").GetInt32() == 1;
+            int ended = StageZeroProgress(data).Count(p => p == 2);
+            Assert.True(cleared || ended >= 3, $"neither cleared nor three steps ended: {string.Join(",", StageZeroProgress(data))}");
+            if (cleared) Assert.Contains("Autoplay: FirstDoor solved with", log);
 
             var image = PngImage.Load(png);
             Assert.Equal((540, 960), (image.Width, image.Height));

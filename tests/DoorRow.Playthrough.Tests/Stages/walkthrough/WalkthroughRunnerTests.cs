@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoorRow.Game;
 using DoorRow.Playthrough.Tests.FirstDoor;
+using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
 using W = DoorRow.Stages.Walkthrough.Walkthrough;
@@ -19,7 +20,7 @@ public class WalkthroughRunnerTests : FirstDoorGame
     public void A_part_the_scene_does_not_have_stops_the_runner_with_its_name()
     {
         OpenStage();
-        var wrong = new W(FirstDoorScene.Name, new[] { new WalkStep(0, FirstDoorWalkthrough.Desk, new Tap("NoSuchButton")) });
+        var wrong = new W(FirstDoorScene.Name, new[] { new WalkStep(0, FirstDoorViews.Desk, new Tap(new PartRef("NoSuchButton"))) });
         var e = Assert.Throws<WalkthroughException>(() => Play(wrong));
         Assert.Contains("NoSuchButton", e.Message);
     }
@@ -29,7 +30,7 @@ public class WalkthroughRunnerTests : FirstDoorGame
     {
         OpenStage();
         // The lever only comes alive once the lamp button is pressed.
-        var early = new W(FirstDoorScene.Name, new[] { new WalkStep(1, FirstDoorWalkthrough.Desk, new Drag("ChestLever", new Vector2(0.15f, 0.02f))) });
+        var early = new W(FirstDoorScene.Name, new[] { new WalkStep(1, FirstDoorViews.Desk, new Drag(FirstDoorParts.ChestLever, new Vector2(0.15f, 0.02f))) });
         var e = Assert.Throws<WalkthroughException>(() => Play(early));
         Assert.Contains("ChestLever to be under the finger", e.Message);
         Assert.Contains("step 1", e.Message);

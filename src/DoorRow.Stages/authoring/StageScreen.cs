@@ -3,19 +3,21 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Stages.Authoring;
 
-namespace DoorRow.Stages.FirstDoor;
+namespace DoorRow.Stages.Authoring;
 
 /// <summary>
-/// The stage's screen: the item bar with the secret icon at the bottom, the back button above it, the end fade
+/// A stage's screen: the item bar with the secret icon at the bottom, the back button above it, the end fade
 /// (armed and hidden at load, run when the last reaction activates it) and, on top, the start fade.
 /// </summary>
-static class FirstDoorCanvas
+public static class StageScreen
 {
     public const string BackButtonName = "BackButton";
     public const string EndTransitionName = "EndTransition";
     public const string StartTransitionName = "StartTransition";
+
+    /// <summary>The end transition, for the last step's end objects: shown, it runs the stage's end.</summary>
+    public static readonly PartRef End = new(EndTransitionName);
 
     static readonly Color BackFace = new(0.12f, 0.1f, 0.09f, 0.78f);
     static readonly Color BackMark = Color.FromHex("#F3E6C8");
@@ -64,28 +66,16 @@ static class FirstDoorCanvas
         });
     }
 
-    /// <summary>The start fade from black, with the camera flying in from above the rug.</summary>
-    public static void StartFade(Node overlay, AutoMove flyIn)
+    /// <summary>The start fade from black, with the camera flying in.</summary>
+    public static void StartFade(Node overlay, StageCamera camera, AutoMove flyIn)
         => overlay.Add<StartTransition>(t =>
         {
             t.myImageCash = overlay.Component<Image>();
             t.startColor = Color.Black;
-            t.startfadeAlphaTime = 2.0f;
+            t.startfadeAlphaTime = camera.FadeTime;
             t.startAutoMove0 = flyIn;
             t.startAutoMove1 = flyIn;
         });
-
-    /// <summary>The fly-in: from the camera's start angles down to the main view.</summary>
-    public static AutoMove FlyIn(GameObject mainTarget) => Node.Wrap(mainTarget).Get<AutoMove>(m =>
-    {
-        m.moveType = AutoMove.MOVETYPE.ZOOM;
-        m.zoomClass.stToSpeed = "2.4";
-        m.zoomClass.zoomEndRotVec3 = new Vector3(FirstDoorViews.MainPitch, 0f, 0f);
-        m.zoomClass.myRadius = FirstDoorViews.MainRadius;
-        m.zoomClass.zoomDelayTime = 0.2f;
-        m.myClampXY = new[] { -5f, 32f, 290f, 70f };
-        m.nextRotSpeed = FirstDoorViews.MainTurnSpeed;
-    });
 
     /// <summary>The end fade stops touches on colliders as well.</summary>
     public static void EndStopsScene(GameObject endTransition, PhysicsRaycaster sceneRay)

@@ -1,0 +1,102 @@
+using DoorRow.Engine;
+using DoorRow.Engine.Data;
+using DoorRow.Game;
+using DoorRow.Stages.Walkthrough;
+
+namespace DoorRow.Stages.Authoring;
+
+/// <summary>
+/// Registers the stages and gathers the game's item table and hint catalogue from them. Item numbers are indices
+/// into one table; each stage numbers its items within its own range, so stages never collide and the table has
+/// gaps (null entries) where a stage uses fewer. The secret items are kept by stage number.
+/// </summary>
+public static class StageCatalogue
+{
+    /// <summary>The item numbers each stage may use, by stage number.</summary>
+    public static readonly (int First, int Last)[] ItemRanges = { (0, 2), (3, 9), (10, 19), (20, 29) };
+
+    public const float HintIconTime = 30f;
+    const string HintAssetName = "HintData";
+
+    public static (int First, int Last) ItemRange(int stageNo) => ItemRanges[stageNo];
+
+    public static void Register(World world, params StageDefinition[] stages)
+    {
+        foreach (var stage in stages)
+        {
+            world.Scenes.Register(stage.Scene, stage.Build);
+            if (stage.Walkthrough != null) Walkthroughs.Register(stage.Scene, stage.Walkthrough);
+        }
+        DataAssets.Register(ItemData.AssetName, () => Items(stages));
+        DataAssets.Register(HintAssetName, () => Hints(stages));
+    }
+
+    public static ItemData Items(IReadOnlyList<StageDefinition> stages)
+    {
+        var items = new List<ItemData.Item?>();
+        var secrets = new ItemData.Item?[GameData.stagesActionValues.Length];
+        foreach (var stage in stages)
+        {
+            if (!KnownStage(stage)) continue;
+            var (first, last) = ItemRange(stage.StageNo);
+            foreach (var item in stage.Items)
+            {
+                if (item.no < first || item.no > last)
+                {
+                    Log.Error($"{stage.Scene}: item {item.no} ({item.name}) is outside the stage's item numbers {first}-{last}; left out of the item table");
+                    continue;
+                }
+                while (items.Count <= item.no) items.Add(null);
+                if (items[item.no] != null)
+                {
+                    Log.Error($"{stage.Scene}: item {item.no} ({item.name}) is numbered twice; the first ({items[item.no]!.name}) is kept");
+                    continue;
+                }
+                items[item.no] = item;
+            }
+            secrets[stage.StageNo] = stage.SecretItem;
+        }
+        return new ItemData { items = items.ToArray()!, secretItemData = secrets! };
+    }
+
+    public static HintData Hints(IReadOnlyList<StageDefinition> stages)
+    {
+        var catalogue = new HintData.StageHint[GameData.stagesActionValues.Length];
+        foreach (var stage in stages)
+            if (KnownStage(stage)) catalogue[stage.StageNo] = StageHints(stage);
+        for (int i = 0; i < catalogue.Length; i++) catalogue[i] ??= new HintData.StageHint { name = "Stage" + i };
+        return new HintData { hintIconMaxTime = HintIconTime, hintIconTime = HintIconTime, stageHints = catalogue };
+    }
+
+    public const int PictureSize = 128;
+
+    /// <summary>One hint per distinct hint of the step table, serving the steps that point to it; pictures are rendered here, once.</summary>
+    static HintData.StageHint StageHints(StageDefinition stage)
+    {
+        var renderer = IconRendering.Renderer;
+        var secret = stage.SecretHint;
+        return new HintData.StageHint
+        {
+            name = stage.Scene,
+            hints = stage.Steps.Hints().Select((h, i) => new HintData.Hint
+            {
+                hintName = h.Hint.English,
+                hintIndexNo = i,
+                actionNos = h.ActionNos,
+                captionJa = h.Hint.Japanese,
+                captionEn = h.Hint.English,
+                hintSprite = renderer.RenderIcon(h.Hint.Picture, h.Hint.Look, PictureSize),
+            }).ToArray(),
+            secretHints = secret == null
+                ? Array.Empty<HintData.SecretHint>()
+                : new[] { new HintData.SecretHint { secretHintName = secret.English, secretHintSprite = renderer.RenderIcon(secret.Picture, secret.Look, PictureSize) } },
+        };
+    }
+
+    static bool KnownStage(StageDefinition stage)
+    {
+        if (stage.StageNo >= 0 && stage.StageNo < GameData.stagesActionValues.Length && stage.StageNo < ItemRanges.Length) return true;
+        Log.Error($"{stage.Scene}: stage number {stage.StageNo} is not in the stage table; its items and hints are left out");
+        return false;
+    }
+}
