@@ -16,6 +16,7 @@ public sealed class DesktopHost
 
     readonly HostOptions options;
     readonly WindowInput input = new();
+    readonly WindowState window = new();
     SceneRenderer? scene;
     UiRenderer? ui;
     TextFont? font;
@@ -108,6 +109,7 @@ public sealed class DesktopHost
         else input.Feed(world);
         drewThisFrame = false;
         world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
+        window.Apply(world.Window);
         // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.
         if (!drewThisFrame)
         {

@@ -13,6 +13,7 @@ namespace DoorRow.Host;
 sealed class WindowInput : IDisposable
 {
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<int, Key> KeyOfCode = KeyMap.ToDictionary(k => (int)k.raylib, k => k.key);
 
     readonly List<Key> down = new();
     readonly List<Key> pressed = new();
@@ -35,10 +36,11 @@ sealed class WindowInput : IDisposable
         down.Clear();
         pressed.Clear();
         foreach (var (key, rl) in KeyMap)
-        {
             if (Raylib.IsKeyDown(rl)) down.Add(key);
-            if (Raylib.IsKeyPressed(rl)) pressed.Add(key);
-        }
+        // Every press since the last frame, from the window library's queue: a key pressed and let go within one
+        // frame is in it although it was never seen held.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyOfCode.TryGetValue(code, out var key) && !pressed.Contains(key)) pressed.Add(key);
 
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         float wheel = Raylib.GetMouseWheelMove();

@@ -19,8 +19,8 @@ public static class StagesContent
     {
         // The clips take a moment to make; they are made in the background from here on.
         SoundContent.Register();
-        // The developer switches as shipped: all off.
-        DataAssets.Register("GameData", () => new GameData());
+        // The developer switches as shipped: all off. The end holds on the opened door for 4.5 s before it fades.
+        DataAssets.Register("GameData", () => new GameData { endTranStartDelayTime = new[] { 4.5f, 4.5f, 4.5f, 4.5f } });
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
         // The designers' copy aid, switched off as shipped.
@@ -30,5 +30,6 @@ public static class StagesContent
         {
             FirstDoorScene.Definition,
         });
+        DesktopControls.Install(world);
     }
 }

@@ -69,6 +69,12 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
 
     public bool GetKeyDown(Key key) => keysPressed.Contains(key);
+
+    /// <summary>
+    /// True when the key went down this frame and no one used the press yet; the press is then used up, so that
+    /// readers later in the frame see <see cref="GetKeyDown"/> false. One press does one thing.
+    /// </summary>
+    public bool UseKeyDown(Key key) => keysPressed.Remove(key);
     public bool GetKey(Key key) => keysHeld.Contains(key);
     public bool GetKeyUp(Key key) => keysHeldBefore.Contains(key) && !keysHeld.Contains(key);
 

@@ -136,6 +136,22 @@ public sealed class PointerDriver
     public void Tap(Vector3 worldPoint) => Tap(ScreenOf(worldPoint));
     public void Tap(UIElement element) => Tap(ScreenOf(element));
 
+    /// <summary>
+    /// A key pressed and let go again between two frames: the frame sees it went down but never sees it held,
+    /// as the window reports a quick tap.
+    /// </summary>
+    public void TapKey(Key key) => Step(pressed: key);
+
+    /// <summary>Keys held together, the last of them pressed on this frame (Alt+Enter), then all let go.</summary>
+    public void PressChord(Key held, Key key)
+    {
+        keysHeld.Add(held);
+        Step();
+        PressKey(key);
+        keysHeld.Remove(held);
+        Step();
+    }
+
     void Step(float wheel = 0f, Key? pressed = null)
     {
         world.Input.Feed(new PointerSample(Position, IsDown, wheel, keysHeld.ToArray(), pressed is { } k ? new[] { k } : null));

@@ -72,6 +72,23 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// The nearest collider along the ray on an active object, switched on or off: what a click would reach if
+    /// every part could be worked. Routing never uses it; answers to clicks on parts that are off do.
+    /// </summary>
+    public bool RaycastIncludingOff(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        bool found = false;
+        foreach (var c in colliders)
+        {
+            if (!c.GameObject.ActiveInHierarchy || c.GameObject.MarkedForDestroy || c.destroyed || c.markedForDestroy) continue;
+            if (!c.Raycast(ray, out var h, maxDistance)) continue;
+            if (!found || h.Distance < hit.Distance) { hit = h; found = true; }
+        }
+        return found;
+    }
+
     /// <summary>Every collider along the ray within maxDistance, nearest first.</summary>
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity)
     {

@@ -44,6 +44,8 @@ public sealed class World
     public Input.PointerEventSystem Pointer { get; }
     public Physics.PhysicsWorld Physics { get; }
     public Tweens.TweenEngine Tweens { get; }
+    /// <summary>What the game asks of the window (cursor, fullscreen); the host applies it.</summary>
+    public WindowRequests Window { get; } = new();
 
     /// <summary>Tests turn this on so that a failing component step fails the test instead of only logging.</summary>
     public bool ThrowOnComponentError { get; set; }

@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 /// <summary>
 /// The single on-screen back button. Focus targets show it when the camera zooms to them and bind its click to
 /// their own way back; it is hidden when the camera returns to the main focus. On the desktop Escape presses it
-/// while it is shown (through the engine's key shortcut, added when the scene did not give one).
+/// while it is shown and no menu above it takes the key (<see cref="EscapeKey"/>).
 /// </summary>
 public class BackButton : Component
 {
@@ -27,7 +27,7 @@ public class BackButton : Component
     {
         Ins = this;
         // Escape is the back button on the desktop: it clicks the button while it is shown.
-        if (MyButton.IsAlive() && GetComponent<ButtonKeyShortcut>() == null) GameObject.AddComponent<ButtonKeyShortcut>().Key = Key.Escape;
+        if (MyButton.IsAlive() && GetComponent<ButtonKeyShortcut>() == null) EscapeKey.Bind(MyButton!, EscapeKey.BackLayer);
         if (myBackButtonUIImage.IsAlive() && !myBackButtonUIImage!.Enabled) myBackButtonUIImage.Enabled = true;
         if (myBackButtonOb.IsAlive()) myBackButtonOb!.SetActive(false);
         else Log.Error(Name + ":myBackButtonObが設定されていません");

@@ -9,7 +9,8 @@ namespace DoorRow.Game;
 /// <summary>
 /// Closes a solved stage: records the clear (next door open, continue position moved on, playing flag cleared,
 /// the stage's progress reset), stops all touch input, fades a full-screen overlay in, fades the music out and
-/// returns to the title once the music has stopped.
+/// returns to the title once the music has stopped. A chime rewards the opened door while the view holds on it
+/// (the stage's start delay is how long it holds).
 ///
 /// Author its object active: the scene load creates it, which arms it and hides it; the stage's last reaction
 /// activates it again, and its first frame then runs the end.
@@ -26,6 +27,10 @@ public class EndTransition : Component
     public GraphicRaycaster? graphicRaycaster;
     public PhysicsRaycaster? physicsRaycaster;
     public bool isUseOk;
+    /// <summary>The reward for the opened door, played once the end has begun; NULL for none.</summary>
+    public AudioData.SETYPE clearChime = AudioData.SETYPE.CLEAR_A;
+    /// <summary>Seconds from the end's start to the chime: the door is swinging open by then.</summary>
+    public float clearChimeDelay = 1.2f;
 
     protected override void Awake()
     {
@@ -65,6 +70,8 @@ public class EndTransition : Component
         if (graphicRaycaster.IsAlive()) graphicRaycaster!.Enabled = false;
 
         float delay = StartDelay(s);
+        if (clearChime != AudioData.SETYPE.NULL)
+            Tween.DelayedCall(clearChimeDelay, () => AudioManager.Ins?.SEPlayOneShot((int)clearChime));
         if (endTranImage.IsAlive())
         {
             endTranImage!.GameObject.SetActive(true);

@@ -160,7 +160,7 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>Is the camera's view inside <see cref="tapClampXY"/>?</summary>
-    bool ANGLECHECK()
+    public bool ANGLECHECK()
     {
         var t = tapClampXY;
         var camera = OrbitCamera;

@@ -26,6 +26,7 @@ public static class Langauge
         "動画広告が読込めませんでした\n時間を置いてもう一度お試しください",
         "始めから",
         "続きから",
+        "読み込み中",
     };
 
     static readonly string[] englishStrings =
@@ -44,6 +45,7 @@ public static class Langauge
         "The video ad could not be loaded\nPlease try again later",
         "Restart",
         "Continue",
+        "Loading",
     };
 
     static int _langaugeInt = -1;

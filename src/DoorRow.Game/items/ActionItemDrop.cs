@@ -4,7 +4,8 @@ namespace DoorRow.Game;
 
 /// <summary>
 /// A place that needs one particular item. A release on it while that item is selected in the bar uses the item up,
-/// makes its counterpart appear in the scene and reports success; any other selection is handed back.
+/// makes its counterpart appear in the scene and reports success; any other selection is handed back, with the
+/// "locked" answer when nothing is selected and the "does not fit" answer for another item.
 /// </summary>
 public class ActionItemDrop : BaseAction
 {
@@ -32,6 +33,12 @@ public class ActionItemDrop : BaseAction
         if (selected == ItemManager.EmptyItemNo || selected != myDropItemNo)
         {
             Log.Info("SelectItem" + selected + "です、正解は" + myDropItemNo + "です返します");
+            // The player hears why nothing happened: no item in hand, or one that does not fit.
+            if (myTouchOb.IsAlive())
+            {
+                if (selected == ItemManager.EmptyItemNo) ClickAnswer.Locked(myTouchOb!);
+                else ClickAnswer.Misfit(myTouchOb!);
+            }
             return;
         }
         SEPlayInAction();

@@ -42,6 +42,10 @@ public class ItemManager : Component, IStageItemBox
     public GameObject? secretIconAnimOb;
     /// <summary>The slot last brought into the selected look.</summary>
     public int oldSelectTweenNo;
+    /// <summary>Shows how many of the stage's secrets are found, as "found/all".</summary>
+    public Text? secretCountText;
+    /// <summary>How many secrets this stage hides (secret numbers 0 up to this, at most the save's slots).</summary>
+    public int stageSecretCount = 1;
 
     readonly IconFlight[] iconFlights = Enumerable.Range(0, ItemData.constItemBoxSize).Select(_ => new IconFlight()).ToArray();
     readonly IconFlight secretFlight = new();
@@ -61,6 +65,8 @@ public class ItemManager : Component, IStageItemBox
         if (button == null || button.OnClick.PersistentListenerCount + button.OnClick.ListenerCount == 0)
             Log.Error("ItemBoxDatasのImageのButtonのonClickにEventがセットされていません");
     }
+
+    protected override void Start() => RefreshSecretCount(GameData.GetCurrentStageNo());
 
     protected override void OnDestroy()
     {
@@ -204,6 +210,7 @@ public class ItemManager : Component, IStageItemBox
         else if (!SaveProcess.GetSecretData(stageno, secretitemno))
         {
             SaveProcess.SetSecretData(stageno, secretitemno);
+            RefreshSecretCount(stageno);
         }
 
         if (!secretIconAnimOb.IsAlive() || secretIconAnimOb!.GetComponent<UIElement>() is not { } icon)
@@ -345,6 +352,17 @@ public class ItemManager : Component, IStageItemBox
     }
 
     bool HasSlot(int b) => b >= 0 && b < itemBoxDatas.Length && b < ItemData.constItemBoxSize;
+
+    /// <summary>The count under the secret icon: secrets of the stage found so far over all of them.</summary>
+    public void RefreshSecretCount(int stageno)
+    {
+        if (!secretCountText.IsAlive()) return;
+        int all = Math.Clamp(stageSecretCount, 0, SaveProcess.SecretDataClass.SecretCount);
+        int found = 0;
+        for (int k = 0; k < all; k++)
+            if (HasSecret(stageno, k) && SaveProcess.GetSecretData(stageno, k)) found++;
+        secretCountText!.Value = found + "/" + all;
+    }
 
     static bool HasSecret(int stage, int secret)
         => StageSlots.HasStage(stage) && secret >= 0 && secret < SaveProcess.SecretDataClass.SecretCount;

@@ -21,7 +21,8 @@ public interface IItemReceptacle
 
 /// <summary>
 /// A receptacle's tap: with nothing selected the held item goes back into the bar; with an accepted item selected
-/// it goes in, and a held item comes out into the selected slot in exchange.
+/// it goes in, and a held item comes out into the selected slot in exchange. A tap that can do neither answers:
+/// "locked" empty-handed at an empty receptacle, "does not fit" with an item it does not accept.
 /// </summary>
 public static class ItemReceptacle
 {
@@ -65,7 +66,12 @@ public static class ItemReceptacle
 
         if (s == ItemManager.EmptyItemNo)
         {
-            if (held == ItemManager.EmptyItemNo || !receptacle.SettingItemNos.Contains(held)) return;
+            if (held == ItemManager.EmptyItemNo || !receptacle.SettingItemNos.Contains(held))
+            {
+                // Empty-handed at an empty receptacle: nothing to take, nothing to put.
+                if (receptacle.Shown.IsAlive()) ClickAnswer.Locked(receptacle.Shown!);
+                return;
+            }
             // A full bar refuses the item: it stays in the receptacle rather than vanish.
             if (!bar.GetItemNo(held, position, scale)) return;
             receptacle.SetHeld(ItemManager.EmptyItemNo, -1);
@@ -76,6 +82,7 @@ public static class ItemReceptacle
         if (!receptacle.SettingItemNos.Contains(s))
         {
             Log.Info("アイテムNo:" + s + "が一致しません交換できません");
+            if (receptacle.Shown.IsAlive()) ClickAnswer.Misfit(receptacle.Shown!);
             return;
         }
         Log.Info("セレクトアイテムNo" + s + ":が使用できますメッシュ交換します");

@@ -32,6 +32,12 @@ public class AudioData
         SHAKE_A = 15,
         CLOSE_A = 16,
         ROTATE_D = 17,
+        /// <summary>A part that cannot be worked yet was clicked.</summary>
+        LOCKED_A = 18,
+        /// <summary>The selected item does not fit where it was used.</summary>
+        MISFIT_A = 19,
+        /// <summary>The stage's door has opened.</summary>
+        CLEAR_A = 20,
     }
 
     /// <summary>One clip of the catalogue.</summary>

@@ -83,6 +83,7 @@ public partial class TitleManager : Component
         if (mainCamera.IsAlive()) mainCamera!.Transform.LocalPosition = cameraStartPos;
 
         SetDoorLooks();
+        ShowClearedMarks();
         if (titlePrivacyPolicyText.IsAlive()) titlePrivacyPolicyText!.Value = Langauge.GetLangaugeString(1);
 
         var sound = AudioManager.Ins;

@@ -27,6 +27,9 @@ public static class SoundCatalogue
         (SETYPE.SHAKE_A, "SHAKE_A,揺らす", 0.5f, 0.6f, 1f),
         (SETYPE.CLOSE_A, "CLOSE_A,閉じる", 0.5f, 0.6f, 1f),
         (SETYPE.ROTATE_D, "ROTATE_D,重い回転", 0.45f, 0.5f, 1f),
+        (SETYPE.LOCKED_A, "LOCKED_A,動かない", 0.4f, 0.45f, 1f),
+        (SETYPE.MISFIT_A, "MISFIT_A,合わない", 0.35f, 0.4f, 1f),
+        (SETYPE.CLEAR_A, "CLEAR_A,クリア", 0.5f, 0.55f, 1f),
     };
 
     const float MusicVolume = 0.35f;

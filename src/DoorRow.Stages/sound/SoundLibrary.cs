@@ -60,6 +60,9 @@ public static class SoundLibrary
         EffectSounds.Rattle,                          // SHAKE_A
         EffectSounds.Close,                           // CLOSE_A
         EffectSounds.Grind,                           // ROTATE_D
+        EffectSounds.Locked,                          // LOCKED_A
+        EffectSounds.Misfit,                          // MISFIT_A
+        EffectSounds.Fanfare,                         // CLEAR_A
     };
 
     public static int EffectCount => effectRecipes.Length;

@@ -11,6 +11,7 @@ namespace DoorRow.Stages.Title;
 public static class TitleArt
 {
     const int Size = 128;
+    static readonly Vector2[] CheckMark = { new(-0.45f, 0.02f), new(-0.12f, -0.32f), new(0.46f, 0.34f) };
 
     static readonly Lazy<Texture2D> star = new(() => Mask("Star", Size, Size, p => StarDistance(p, 0.92f, 0.4f)));
     static readonly Lazy<Texture2D> starOutline = new(() => Mask("StarOutline", Size, Size, p => MathF.Abs(StarDistance(p, 0.86f, 0.37f)) - 0.05f));
@@ -20,6 +21,10 @@ public static class TitleArt
         (p => PolygonDistance(p, PlayTriangle) - 0.06f, Color.FromHex("#FFF8EE"))));
     static readonly Lazy<Texture2D> frame = new(() => Mask("Frame", 256, 256, p => MathF.Abs(BoxDistance(p, new(0.86f), 0.12f)) - 0.05f));
     static readonly Lazy<Texture2D> ring = new(() => Mask("Ring", Size, Size, p => MathF.Abs(BoxDistance(p, new(0.9f), 0.26f)) - 0.06f));
+    static readonly Lazy<Texture2D> cleared = new(() => Layers("Cleared", Size, Size,
+        (p => p.Length() - 0.94f, Color.FromHex("#3E8E5A")),
+        (p => MathF.Abs(p.Length() - 0.8f) - 0.04f, Color.FromHex("#D8F0DC")),
+        (p => PolylineDistance(p, CheckMark) - 0.1f, Color.FromHex("#FFFFFF"))));
     static readonly Dictionary<(int, int, float), Texture2D> rounded = new();
 
     public static Texture2D Star => star.Value;
@@ -30,6 +35,8 @@ public static class TitleArt
     public static Texture2D Frame => frame.Value;
     public static Texture2D RoundBox => Rounded(120, 120, 0.25f);
     public static Texture2D RoundRing => ring.Value;
+    /// <summary>A green disc with a white tick: the badge of a cleared door.</summary>
+    public static Texture2D Cleared => cleared.Value;
 
     /// <summary>
     /// A rounded rectangle for a UI rectangle of this size (canvas units), so that the corners stay round;
@@ -101,6 +108,19 @@ public static class TitleArt
             rim[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         return PolygonDistance(p, rim);
+    }
+
+    /// <summary>Distance to an open line through the points.</summary>
+    static float PolylineDistance(Vector2 p, Vector2[] v)
+    {
+        float d = float.MaxValue;
+        for (int i = 1; i < v.Length; i++)
+        {
+            var e = v[i] - v[i - 1];
+            var w = p - v[i - 1];
+            d = MathF.Min(d, (w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f)).Length());
+        }
+        return d;
     }
 
     /// <summary>Distance to the polygon's edges, negative inside (even-odd rule).</summary>

@@ -56,7 +56,7 @@ public static class TitleScene
             .UiButton(manager.PlayButton);
         var boxes = canvas.Child("UnderSwipeBoxs").Placed(0.5f, 0f, 0f, 110f, 760f, 300f);
         var stars = new Image[stages];
-        for (int i = 0; i < stages; i++) stars[i] = IndicatorBox(boxes, i, manager.underBoxNonActiveAlpha);
+        for (int i = 0; i < stages; i++) stars[i] = IndicatorBox(boxes, i, manager);
         var privacy = canvas.Child("PrivacyPolicy").UiText(Langauge.GetLangaugeString(1), 30f, Ink.OnFloor)
             .Placed(0.5f, 0f, 0f, 30f, 600f, 50f);
         var debug = DebugPanel(canvas, manager);
@@ -99,16 +99,20 @@ public static class TitleScene
         endProcess.loadingImage = bar;
     }
 
-    /// <summary>Box i in the door's colour: child 0 the in-view marker, child 1 the star (its child 0 the found look).</summary>
-    static Image IndicatorBox(Node boxes, int door, float alpha)
+    /// <summary>
+    /// Box i in the door's colour, a button that goes to its door: child 0 the in-view marker, child 1 the star (its
+    /// child 0 the found look), then the number and the cleared badge.
+    /// </summary>
+    static Image IndicatorBox(Node boxes, int door, TitleManager manager)
     {
         var paint = TitleDoors.PaintOf(door);
-        var box = boxes.Child("Box" + (door + 1)).UiImage(paint with { A = alpha }, TitleArt.RoundBox)
-            .Placed(0.5f, 0f, (door - 1.5f) * 180f, 0f, 120f, 120f);
+        var box = boxes.Child("Box" + (door + 1)).UiImage(paint with { A = manager.underBoxNonActiveAlpha }, TitleArt.RoundBox)
+            .Placed(0.5f, 0f, (door - 1.5f) * 180f, 0f, 120f, 120f).UiButton(() => manager.MoveToDoor(door));
         box.Child("Marker").UiImage(Ink.Marker, TitleArt.RoundRing).Placed(0.5f, 0.5f, 0f, 0f, 150f, 150f).Inactive();
         var star = box.Child("Star").UiImage(Ink.StarEmpty, TitleArt.StarOutline).Placed(0.5f, 0.5f, 0f, 0f, 84f, 84f);
         star.Child("Found").UiImage(Ink.StarFound, TitleArt.Star).Stretched().Inactive();
         box.Child("Number").UiText((door + 1).ToString(), 40f, Color.White, bold: true).Placed(0.5f, 1f, 0f, 52f, 120f, 56f);
+        box.Child(TitleManager.ClearedMarkName).UiImage(Color.White, TitleArt.Cleared).Placed(1f, 1f, -4f, -4f, 56f, 56f).Inactive();
         return star.Component<Image>();
     }
 
@@ -131,7 +135,7 @@ public static class TitleScene
     static (GameObject screen, Image bar) LoadingScreen(Node front)
     {
         var loading = front.Child("LoadingUi").Stretched();
-        loading.Child("Caption").UiText("Loading", 64f, Ink.Label, bold: true).Placed(0.5f, 0.5f, 0f, 90f, 700f, 100f);
+        loading.Child("Caption").UiText(Langauge.GetLangaugeString(14), 64f, Ink.Label, bold: true).Placed(0.5f, 0.5f, 0f, 90f, 700f, 100f);
         loading.Child("BarBack").UiImage(Ink.BarBack, TitleArt.Rounded(700f, 56f, 0.5f)).Placed(0.5f, 0.5f, 0f, -30f, 700f, 56f);
         var bar = loading.Child("Bar").UiFill(Ink.BarFill).Placed(0.5f, 0.5f, 0f, -30f, 700f, 56f);
         bar.Component<Image>().Texture = TitleArt.Rounded(700f, 56f, 0.5f);

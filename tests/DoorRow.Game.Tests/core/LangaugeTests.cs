@@ -106,12 +106,13 @@ public class LangaugeTests : IDisposable
     [InlineData(11, "動画広告が読込めませんでした\n時間を置いてもう一度お試しください", "The video ad could not be loaded\nPlease try again later")]
     [InlineData(12, "始めから", "Restart")]
     [InlineData(13, "続きから", "Continue")]
+    [InlineData(14, "読み込み中", "Loading")]
     public void Both_tables_hold_the_texts(int index, string japanese, string english)
     {
         Langauge.SetLangeugeInt(0);
         Assert.Equal(japanese, Langauge.GetLangaugeString(index));
         Langauge.SetLangeugeInt(1);
         Assert.Equal(english, Langauge.GetLangaugeString(index));
-        Assert.Equal(14, Langauge.StringCount);
+        Assert.Equal(15, Langauge.StringCount);
     }
 }

@@ -13,7 +13,7 @@ public class AudioDataTests : SoundFixture
         Assert.Equal(0, (int)AudioData.SETYPE.SLIDE_A);
         Assert.Equal(9, (int)AudioData.SETYPE.NEJI_A);
         Assert.Equal(17, (int)AudioData.SETYPE.ROTATE_D);
-        Assert.Equal(19, Enum.GetValues<AudioData.SETYPE>().Length);
+        Assert.Equal(22, Enum.GetValues<AudioData.SETYPE>().Length);
     }
 
     [Fact]

@@ -195,6 +195,59 @@ static class EffectSounds
         return OneShot(name, s);
     }
 
+    // ---- answers to the player ------------------------------------------------------------------
+
+    /// <summary>Something that cannot be worked yet: two soft, dull knocks of wood on a stop.</summary>
+    public static AudioClip Locked(string name)
+    {
+        var s = new float[Buffers.Samples(0.26, R)];
+        var rng = new NoiseSource(0xB0018);
+        AddTone(s, 0, 210, 150, 0.035, 0.55f);
+        AddClick(s, 0, 700, 0.012, 0.35f, rng);
+        int second = Buffers.Samples(0.11, R);
+        AddTone(s, second, 190, 140, 0.03, 0.4f);
+        AddClick(s, second, 650, 0.01, 0.25f, rng);
+        return OneShot(name, s);
+    }
+
+    /// <summary>An item that does not fit: a short low buzz that falls.</summary>
+    public static AudioClip Misfit(string name)
+    {
+        var s = new float[Buffers.Samples(0.3, R)];
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / s.Length;
+            phase += (float)(170 - 60 * t) / R;
+            if (phase >= 1f) phase -= 1f;
+            double env = Math.Min(1.0, t * 40) * (1 - t) * (1 - t);
+            // A soft square: the fundamental and two odd partials.
+            float v = SineTable.At(phase) + SineTable.At(phase * 3f % 1f) / 3f + SineTable.At(phase * 5f % 1f) / 5f;
+            s[i] = v * (float)env * 0.35f;
+        }
+        return OneShot(name, s);
+    }
+
+    /// <summary>The door opened: a rising arpeggio that rings out over a held chord.</summary>
+    public static AudioClip Fanfare(string name)
+    {
+        var s = new float[Buffers.Samples(1.5, R)];
+        int[] notes = { 72, 76, 79, 84, 88, 91 };
+        for (int k = 0; k < notes.Length; k++)
+        {
+            int start = Buffers.Samples(0.09 * k, R);
+            var note = Instruments.Celesta.Render(notes[k], Buffers.Samples(0.9, R), R);
+            Buffers.AddWrapped(s, note[..Math.Min(note.Length, s.Length - start)], start, 0.42f);
+        }
+        foreach (int midi in new[] { 60, 64, 67 })
+        {
+            int start = Buffers.Samples(0.54, R);
+            var note = Instruments.Harp.Render(midi, Buffers.Samples(0.95, R), R);
+            Buffers.AddWrapped(s, note[..Math.Min(note.Length, s.Length - start)], start, 0.3f);
+        }
+        return OneShot(name, s);
+    }
+
     // ---- doors and lids --------------------------------------------------------------------------
 
     /// <summary>A latch, then a door swinging open on its hinge.</summary>

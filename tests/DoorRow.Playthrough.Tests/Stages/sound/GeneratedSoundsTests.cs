@@ -22,10 +22,10 @@ public class GeneratedSoundsTests
     [Fact]
     public void There_is_a_clip_for_every_effect_type_every_stage_and_the_title()
     {
-        Assert.Equal(18, sounds.Effects.Length);
+        Assert.Equal(21, sounds.Effects.Length);
         Assert.Equal(4, sounds.StageMusic.Length);
         Assert.NotNull(sounds.TitleMusic);
-        Assert.Equal(23, sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(26, sounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Theory]

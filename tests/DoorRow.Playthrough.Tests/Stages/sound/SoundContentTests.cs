@@ -29,7 +29,7 @@ public class SoundContentTests : IDisposable
     public void The_asset_lists_every_effect_type_at_its_own_index_with_its_clip()
     {
         var data = AudioData.Ins!;
-        Assert.Equal(18, data.seClipData.Length);
+        Assert.Equal(21, data.seClipData.Length);
         for (int i = 0; i < data.seClipData.Length; i++)
         {
             var entry = data.seClipData[i];
@@ -61,7 +61,7 @@ public class SoundContentTests : IDisposable
         world.Frame(1f / 60f);
 
         var player = AudioManager.Ins!;
-        Assert.Equal(18, player.audiosouceSEs.Length);
+        Assert.Equal(21, player.audiosouceSEs.Length);
         Assert.All(player.audiosouceMEs.Append(player.audiosouceTitleME!), s => Assert.True(s.Loop));
         player.SoundInitializeSet();
         Assert.True(player.GetMEPlaying(-1));

@@ -1,0 +1,15 @@
+namespace DoorRow.Engine;
+
+/// <summary>The mouse cursor's look that the game asks the window for.</summary>
+public enum CursorShape { Default, Hand }
+
+/// <summary>
+/// What the game asks of the window it runs in: the cursor's look and whether it fills the screen. The game sets
+/// them; the host reads them every frame and changes the real window only when they differ from what it has.
+/// A host without a window ignores them.
+/// </summary>
+public sealed class WindowRequests
+{
+    public CursorShape Cursor { get; set; } = CursorShape.Default;
+    public bool Fullscreen { get; set; }
+}

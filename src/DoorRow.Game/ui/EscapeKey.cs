@@ -1,0 +1,30 @@
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Engine.UI;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// Escape on the desktop: one press clicks the topmost button bound to it that can be clicked now, and only that
+/// one. The back button is the bottom layer; a menu binds its close button one layer up while it is open (the
+/// binding follows the button: hidden or not interactable, it steps aside), so Escape first closes the menu and
+/// only the next press goes back from the close-up behind it.
+/// </summary>
+public static class EscapeKey
+{
+    /// <summary>The back button of a close-up.</summary>
+    public const int BackLayer = 0;
+    /// <summary>Menus opened over the stage (the hint menu, the game menu).</summary>
+    public const int MenuLayer = 10;
+    /// <summary>A question asked over a menu (delete the save?, watch the video?).</summary>
+    public const int DialogLayer = 20;
+
+    /// <summary>Escape clicks this button while it is shown and interactable and nothing above it can be clicked.</summary>
+    public static ButtonKeyShortcut Bind(Button button, int layer)
+    {
+        var shortcut = button.GetComponent<ButtonKeyShortcut>() ?? button.GameObject.AddComponent<ButtonKeyShortcut>();
+        shortcut.Key = Key.Escape;
+        shortcut.Layer = layer;
+        return shortcut;
+    }
+}
