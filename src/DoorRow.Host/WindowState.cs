@@ -26,7 +26,7 @@ sealed class WindowState
             // Borderless over the monitor rather than a mode switch: quick to enter and leave, and the window's
             // own size comes back on leaving.
             if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullscreen) Raylib.ToggleBorderlessWindowed();
-            Log.Info(fullscreen ? $"Fullscreen: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}." : "Windowed.");
+            Log.Info(fullscreen ? "Window: fullscreen (borderless over the monitor)." : "Window: windowed.");
         }
     }
 }

@@ -74,15 +74,17 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The nearest collider along the ray on an active object, switched on or off: what a click would reach if
-    /// every part could be worked. Routing never uses it; answers to clicks on parts that are off do.
+    /// every part could be worked; <paramref name="include"/> picks which colliders take part. Routing never uses
+    /// it; answers to clicks on parts that are off do.
     /// </summary>
-    public bool RaycastIncludingOff(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    public bool RaycastIncludingOff(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, Func<Collider, bool>? include = null)
     {
         hit = default;
         bool found = false;
         foreach (var c in colliders)
         {
             if (!c.GameObject.ActiveInHierarchy || c.GameObject.MarkedForDestroy || c.destroyed || c.markedForDestroy) continue;
+            if (include != null && !include(c)) continue;
             if (!c.Raycast(ray, out var h, maxDistance)) continue;
             if (!found || h.Distance < hit.Distance) { hit = h; found = true; }
         }

@@ -19,10 +19,6 @@ public sealed class ClickFeedback : Component
     bool tracking;
     float downTime;
     Vector2 downScreen;
-    HoverCursor? hover;
-
-    /// <summary>The hover tracker tells what a press landed on before the press worked it.</summary>
-    protected override void Awake() => hover = GetComponent<HoverCursor>() ?? GameObject.AddComponent<HoverCursor>();
 
     protected override void LateUpdate()
     {
@@ -40,8 +36,8 @@ public sealed class ClickFeedback : Component
             case TouchPhase.Began:
                 downTime = World.Clock.Time;
                 downScreen = touch.Position;
-                // What was under the finger before the press did anything to it.
-                tracking = hover!.OverBeforePress == LiveParts.Over.Nothing;
+                // Judged by where the pointer's routing sent the press, before the press did anything.
+                tracking = !LiveParts.PressTookHold(World, touch.FingerId);
                 break;
             case TouchPhase.Ended when tracking:
                 tracking = false;
@@ -81,8 +77,8 @@ public sealed class ClickFeedback : Component
     }
 
     /// <summary>
-    /// The nearest thing along the ray: a part with a switched-off collider answers anywhere, a shown mesh
-    /// (or the part it belongs to) only in a close-up or when it belongs to such a part.
+    /// The nearest thing along the ray: a mechanism's part (its collider switched off, or its mesh) answers
+    /// anywhere, other shown meshes only in a close-up. The volumes of focus targets are not things.
     /// </summary>
     GameObject? WhatWasHit(Camera camera, Vector2 screen, bool closeUp)
     {
@@ -90,7 +86,7 @@ public sealed class ClickFeedback : Component
         float far = camera.FarClip;
         GameObject? found = null;
         float distance = far;
-        if (World.Physics.RaycastIncludingOff(ray, out var colliderHit, far))
+        if (World.Physics.RaycastIncludingOff(ray, out var colliderHit, far, c => c.GetComponent<BaseTouchAction>() != null))
         {
             found = colliderHit.Collider.GameObject;
             distance = colliderHit.Distance;
@@ -104,11 +100,11 @@ public sealed class ClickFeedback : Component
         return found;
     }
 
-    /// <summary>The object itself or the nearest parent that carries a collider: the part a mesh is drawn for.</summary>
+    /// <summary>The object itself or the nearest parent that a mechanism is worked by: the part a mesh is drawn for.</summary>
     static GameObject? PartOf(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Engine.Physics.Collider>() != null) return t.GameObject;
+            if (t.GameObject.GetComponent<BaseTouchAction>() != null) return t.GameObject;
         return null;
     }
 

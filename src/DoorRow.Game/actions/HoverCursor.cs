@@ -10,15 +10,22 @@ namespace DoorRow.Game;
 /// </summary>
 public sealed class HoverCursor : Component
 {
-    /// <summary>What the pointer was over in the last frame in which no button was held.</summary>
-    public LiveParts.Over OverBeforePress { get; private set; }
-
     protected override void LateUpdate()
     {
         var input = World.Input;
-        // A press may switch its part off at once (switches do): judge it by what was there before.
-        if (!input.GetMouseButton(0)) OverBeforePress = LiveParts.At(World, input.MousePosition);
-        World.Window.Cursor = OverBeforePress is LiveParts.Over.LivePart or LiveParts.Over.Button ? CursorShape.Hand : CursorShape.Default;
+        bool hand;
+        // A press may switch its part off at once (switches do): while held, the press's own target decides.
+        if (input.GetMouseButton(0)) hand = MouseFinger(input) is { } finger && LiveParts.PressWorks(World, finger);
+        else hand = LiveParts.Workable(World, input.MousePosition);
+        World.Window.Cursor = hand ? CursorShape.Hand : CursorShape.Default;
+    }
+
+    /// <summary>The touch the mouse button makes (the only real one while the mouse is held).</summary>
+    static int? MouseFinger(Engine.Input.InputState input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+            if (!input.GetTouch(i).Synthetic) return input.GetTouch(i).FingerId;
+        return null;
     }
 
     protected override void OnDisable() => World.Window.Cursor = CursorShape.Default;

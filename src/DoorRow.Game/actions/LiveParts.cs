@@ -53,6 +53,24 @@ public static class LiveParts
         return Over.Nothing;
     }
 
+    /// <summary>
+    /// The press of this finger, now down, landed on UI or on something that handles it (a mechanism, a focus
+    /// target, a button), as the pointer's routing decided at the press.
+    /// </summary>
+    public static bool PressTookHold(World world, int fingerId)
+    {
+        var data = world.Pointer.GetPointer(fingerId);
+        if (data == null) return false;
+        return data.PointerPressRaycast.Graphic != null || data.PointerPress != null || data.PointerDrag != null;
+    }
+
+    /// <summary>The press of this finger is working something: it went to a handler that is not mere UI backing.</summary>
+    public static bool PressWorks(World world, int fingerId)
+    {
+        var data = world.Pointer.GetPointer(fingerId);
+        return data != null && (data.PointerPress != null || data.PointerDrag != null);
+    }
+
     /// <summary>A press here would work something: a live part or a button.</summary>
     public static bool Workable(World world, Vector2 screen) => At(world, screen) is Over.LivePart or Over.Button;
 }
