@@ -18,6 +18,7 @@ public sealed class DesktopHost
     readonly WindowInput input = new();
     readonly WindowState window = new();
     SceneRenderer? scene;
+    ReducedSceneTarget? reduced;
     UiRenderer? ui;
     TextFont? font;
     bool drewThisFrame;
@@ -53,6 +54,7 @@ public sealed class DesktopHost
             Log.Info($"Graphics: {renderer ?? "renderer unknown"}{(software ? ", a software rasteriser" : "")}; quality {quality.ToString().ToLowerInvariant()}: "
                 + (light ? "light path (lights at the vertices, no multisampling)." : "full path (per-pixel lights, 4x multisampling)."));
             scene = new SceneRenderer(light);
+            if (light) reduced = new ReducedSceneTarget();
             font = new TextFont(options.FontPath);
             ui = new UiRenderer(font, scene.Texture);
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
@@ -62,6 +64,7 @@ public sealed class DesktopHost
         {
             AudioOutput.SetBackend(new SilentAudioBackend());
             input.Dispose();
+            reduced?.Dispose();
             scene?.Dispose();
             font?.Dispose();
             Raylib.CloseWindow();
@@ -118,11 +121,15 @@ public sealed class DesktopHost
         }
     }
 
+    Action? drawScene;
+
     void Render(World world, bool last)
     {
         drewThisFrame = true;
         Raylib.BeginDrawing();
-        scene!.Draw(world);
+        if (reduced != null)
+            reduced.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), drawScene ??= () => scene!.Draw(world));
+        else scene!.Draw(world);
         float windowPerPixel = (float)Raylib.GetScreenWidth() / Math.Max(Raylib.GetRenderWidth(), 1);
         ui!.Draw(world, windowPerPixel);
         if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);

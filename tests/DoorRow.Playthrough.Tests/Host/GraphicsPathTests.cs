@@ -26,3 +26,16 @@ public class GraphicsPathTests
     public void Auto_follows_the_renderer_and_a_chosen_quality_holds_on_any(GraphicsQuality wanted, bool software, bool light)
         => Assert.Equal(light, GraphicsPath.UseLightPath(wanted, software));
 }
+
+public class ReducedSceneTargetTests
+{
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(960, 540, 1f)]
+    [InlineData(400, 300, 1f)]
+    [InlineData(1080, 1920, 0.5f)]
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(2160, 3840, 0.25f)]
+    public void Large_windows_shade_about_the_default_windows_pixels_and_small_ones_draw_directly(int w, int h, float scale)
+        => Assert.Equal(scale, DoorRow.Host.ReducedSceneTarget.ScaleFor(w, h), 3);
+}
