@@ -6,6 +6,7 @@ namespace DoorRow.Engine.Data;
 /// <summary>
 /// Replaces a file so that a crash or a full disk never leaves it half written:
 /// temporary file in the same folder, flushed to disk, renamed over the target, folder flushed.
+/// A symbolic link keeps pointing where it pointed: the file it leads to is the one replaced.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,18 +17,19 @@ public static class AtomicFile
     public static Action<string>? MidWriteFault { get; set; }
 
     static readonly UTF8Encoding utf8NoBom = new(false);
+    static int tempCounter;
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8NoBom.GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        string full = Path.GetFullPath(path);
+        string full = FinalTarget(Path.GetFullPath(path));
         string dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, "." + Path.GetFileName(full) + ".tmp");
+        string temp = TempPath(full);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 if (MidWriteFault is { } fault)
                 {
@@ -49,6 +51,27 @@ public static class AtomicFile
             throw;
         }
         FlushDirectory(dir);
+    }
+
+    /// <summary>
+    /// A temporary name of its own for every write of every process, so that two writers (two instances on one
+    /// folder, or two threads) never write into each other's file: .name.&lt;process&gt;.&lt;counter&gt;.tmp.
+    /// </summary>
+    public static string TempPath(string full)
+        => Path.Combine(Path.GetDirectoryName(full)!,
+            $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Interlocked.Increment(ref tempCounter)}.tmp");
+
+    /// <summary>The file a chain of symbolic links ends at (the path itself when it is no link or the chain is broken).</summary>
+    public static string FinalTarget(string full)
+    {
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget == null) return full;
+            var target = info.ResolveLinkTarget(returnFinalTarget: true);
+            return target == null ? full : Path.GetFullPath(target.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return full; }
     }
 
     static void TryDelete(string p) { try { if (File.Exists(p)) File.Delete(p); } catch { /* best effort */ } }

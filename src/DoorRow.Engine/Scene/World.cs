@@ -21,6 +21,7 @@ public sealed class World
     readonly List<(EngineObject target, float at)> timedDestroys = new();
     float physicsAccumulator;
     int buildDepth;
+    readonly List<Action> frameEndJobs = new();
     readonly List<GameObject> builtRoots = new();
 
     public World()
@@ -59,11 +60,49 @@ public sealed class World
 
     /// <summary>
     /// One frame, in order: scene switch; time; input; first-frame steps; physics steps; pointer events;
-    /// updates; tweens; routines; late updates; removals; drawing (the callback); end-of-frame routines.
+    /// updates; tweens; routines; late updates; removals; drawing (the callback); end-of-frame routines;
+    /// frame-end jobs (also when a step of the frame threw).
     /// </summary>
     public void Frame(float realDelta, Action? render = null)
     {
         MakeCurrent();
+        InFrame = true;
+        try { RunFrame(realDelta, render); }
+        finally
+        {
+            InFrame = false;
+            RunFrameEndJobs();
+        }
+    }
+
+    /// <summary>True while <see cref="Frame"/> runs on this world.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="job"/> once when the current frame ends, after everything else of the frame, so that all
+    /// the changes one frame makes can be handled together. False (and nothing queued) when no frame is running.
+    /// </summary>
+    public bool AtFrameEnd(Action job)
+    {
+        if (!InFrame) return false;
+        frameEndJobs.Add(job);
+        return true;
+    }
+
+    void RunFrameEndJobs()
+    {
+        if (frameEndJobs.Count == 0) return;
+        var jobs = frameEndJobs.ToArray();
+        frameEndJobs.Clear();
+        foreach (var job in jobs)
+        {
+            try { job(); }
+            catch (Exception e) when (!ThrowOnComponentError) { Log.Error($"A frame-end job failed: {e}"); }
+        }
+    }
+
+    void RunFrame(float realDelta, Action? render)
+    {
         Scenes.ProcessPendingSwitch();
         Clock.Advance(realDelta);
         Input.BeginFrame();

@@ -11,13 +11,22 @@ namespace DoorRow.Game;
 /// </summary>
 public static class SaveFileStore
 {
-    /// <summary>The stored record fitted to the stage table, or null when the file was unreadable and has been moved aside.</summary>
-    public static SaveProcessData? Read(string path)
+    /// <summary>A finished game's record is under 2 KB; anything far larger is not a save file.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// The stored record fitted to the stage table, or null when the file was unreadable and has been moved aside;
+    /// <paramref name="blocked"/> tells that it could not be moved either, so nothing may be written over it.
+    /// </summary>
+    public static SaveProcessData? Read(string path) => Read(path, out _);
+
+    public static SaveProcessData? Read(string path, out bool blocked)
     {
+        blocked = false;
         byte[]? bytes = null;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxBytes);
             var record = SaveRecordJson.Parse(bytes);
             foreach (var fix in SaveRecordFit.FitToStageTable(record))
                 Log.Warning($"{Path.GetFileName(path)}: {fix}");
@@ -27,25 +36,25 @@ public static class SaveFileStore
         catch (Exception e)
         {
             string? aside = KeepAside(path, bytes);
+            blocked = aside == null;
             Log.Error(aside != null
                 ? $"The save file {path} could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and play starts from a fresh record."
-                : $"The save file {path} could not be read ({e.Message}) nor kept aside; play starts from a fresh record.");
+                : $"The save file {path} could not be read ({e.Message}) nor kept aside; play starts from a fresh record that is not saved, so the file stays as it is.");
             return null;
         }
     }
 
-    /// <summary>Writes the whole record; false (with an error) when the disk refused, the previous file then stays as it was.</summary>
-    public static bool Write(string path, SaveProcessData record)
+    /// <summary>Replaces the file by these bytes atomically; null on success, else what the disk refused (the previous file then stays as it was).</summary>
+    public static string? TryWrite(string path, byte[] bytes)
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, SaveRecordJson.SerializeToUtf8Bytes(record));
-            return true;
+            AtomicFile.WriteAllBytes(path, bytes);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {path} could not be written ({e.Message}); the change is kept in memory and goes to disk with the next save.");
-            return false;
+            return e.Message;
         }
     }
 

@@ -1,33 +1,104 @@
 using DoorRow.Engine;
+using DoorRow.Engine.Data;
 using DoorRow.Game.SAVELOAD;
 
 namespace DoorRow.Game;
 
 /// <summary>
-/// The game's only persistent memory: one save record in memory, mirrored whole into "savedata.json"
-/// after every change. A failed write keeps the change in memory; the next successful write persists it.
+/// The game's only persistent memory: one save record in memory, mirrored whole into "savedata.json".
+/// All the changes made while one frame runs (a step's end, its chain's starts, the item leaving the bar) reach the
+/// file together in one atomic write when the frame ends, so no file on disk holds half of a step; outside a frame
+/// a change is written at once. A failed write keeps the change in memory; the next successful write persists it.
 /// </summary>
 public static partial class SaveProcess
 {
     static SaveProcessData? _saveProcessData;
     static string? filePath;
+    static SaveWriter? writer;
+    static bool commitQueued;
+    // The file at the path could not be read nor set aside: this run never writes over it.
+    static bool fileBlocked;
 
     static string FilePath => filePath ??= SaveLocation.SaveFilePath;
 
     static SaveProcessData saveProcessData => _saveProcessData ??= LoadOrCreate();
 
+    /// <summary>Write on a thread of its own, off the frame (the program turns it on; tests write on the caller's thread).</summary>
+    public static bool WriteInBackground { get; set; }
+
+    /// <summary>Every save file content that reached the disk, in order (the stage checker replays each one).</summary>
+    public static event Action<byte[]>? Written;
+
+    /// <summary>Progress is held in memory only: the last write failed.</summary>
+    public static bool Unsaved => writer?.Unsaved == true || fileBlocked;
+
+    static SaveWriter Writer
+    {
+        get
+        {
+            if (writer != null) return writer;
+            writer = new SaveWriter(bytes => fileBlocked ? "the unreadable save file is kept in place" : SaveFileStore.TryWrite(FilePath, bytes),
+                OnWritten, WriteInBackground);
+            writer.HealthChanged += SaveHealth.Report;
+            return writer;
+        }
+    }
+
+    // The old version's file goes once the progress taken from it is on disk.
+    static LegacySaveSettings? oldFileToDelete;
+
+    static void OnWritten(byte[] bytes)
+    {
+        if (Interlocked.Exchange(ref oldFileToDelete, null) is { } settings) OldSaveTakeOver.DeleteOldFile(settings);
+        Written?.Invoke(bytes);
+    }
+
     static SaveProcessData LoadOrCreate()
     {
         string path = FilePath;
-        if (File.Exists(path) && SaveFileStore.Read(path) is { } stored) return stored;
+        bool blocked = false;
+        if (File.Exists(path) || RegularFile.KindOf(path) != null)
+        {
+            if (SaveFileStore.Read(path, out blocked) is { } stored) return stored;
+        }
+        if (blocked)
+        {
+            fileBlocked = true;
+            SaveHealth.Report("the save file could not be read nor set aside");
+            return SaveProcessData.CreateFresh();
+        }
 
         var settings = LegacySaveSettings.Current;
         bool oldFileRead = OldSaveTakeOver.TryRead(settings, SaveProcessData.CreateFresh(), out var record);
-        if (SaveFileStore.Write(path, record) && oldFileRead) OldSaveTakeOver.DeleteOldFile(settings);
+        if (oldFileRead) oldFileToDelete = settings;
+        // Written at once, as the first use of the store always did.
+        Writer.Submit(SaveRecordJson.SerializeToUtf8Bytes(record));
         return record;
     }
 
-    static void SaveProcessDataFinalSave() => SaveFileStore.Write(FilePath, saveProcessData);
+    static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Marks the record changed: written when the running frame ends, or now outside a frame.</summary>
+    static void SaveProcessDataFinalSave()
+    {
+        _ = saveProcessData;
+        if (commitQueued) return;
+        if (World.Current is { } world && world.AtFrameEnd(Commit)) { commitQueued = true; return; }
+        Commit();
+    }
+
+    static void Commit()
+    {
+        commitQueued = false;
+        if (_saveProcessData is { } record) Writer.Submit(SaveRecordJson.SerializeToUtf8Bytes(record));
+    }
+
+    /// <summary>Waits until every change handed to the writer is on disk (before the program stops); true when all are.</summary>
+    public static bool Flush(TimeSpan? timeout = null)
+    {
+        if (commitQueued) Commit();
+        return writer == null || writer.Flush(timeout ?? FlushTimeout);
+    }
 
     static StageDataClass Stage(int stageno) => saveProcessData.stageClassList[stageno];
 
@@ -156,6 +227,7 @@ public static partial class SaveProcess
     public static void AllClear()
     {
         _saveProcessData = null;
+        writer?.Discard();
         SaveFileStore.Delete(FilePath);
     }
 
@@ -166,6 +238,14 @@ public static partial class SaveProcess
     /// <summary>Tests only: back to program start (no record held, path and old-store settings read again).</summary>
     public static void ResetForTests()
     {
+        // As a stopped process: what is on disk stays, nothing more is written.
+        writer?.Discard();
+        writer?.Dispose();
+        writer = null;
+        oldFileToDelete = null;
+        commitQueued = false;
+        fileBlocked = false;
+        WriteInBackground = false;
         _saveProcessData = null;
         filePath = null;
         SaveData.ResetForTests();

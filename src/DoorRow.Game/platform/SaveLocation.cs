@@ -7,5 +7,7 @@ public static class SaveLocation
 {
     public const string SaveFileName = "savedata.json";
 
-    public static string SaveFilePath => Path.Combine(AppPaths.PersistentDataPath, SaveFileName);
+    public static string SaveFilePath => FilePathIn(AppPaths.PersistentDataPath);
+
+    public static string FilePathIn(string dataDir) => Path.Combine(dataDir, SaveFileName);
 }

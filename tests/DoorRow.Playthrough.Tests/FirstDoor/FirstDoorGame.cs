@@ -39,23 +39,9 @@ public abstract class FirstDoorGame : IDisposable
     {
         // The old world is simply dropped, as a killed process would drop it.
         logs?.Dispose();
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        Prefs.Configure(Path.Combine(dir, Prefs.FileName));
-        SaveProcess.ResetForTests();
-        GameData.ResetForTests();
-        AudioData.ResetForTests();
-        Langauge.ResetForTests();
-        DataAssets.ResetInstances();
-        LoadProcess.staticDebugMode = -1;
-        AudioManager.Ins = null;
-        TitleManager.isInitializeStart = false;
-        TouchManager.isPinchStop = false;
-        TouchManager.pinchStart = false;
-        TouchManager.isMultiTouchStop = false;
         logs = Log.Capture();
-        world = new World { ThrowOnComponentError = true };
+        world = FreshStart.NewWorld(dir, throwOnComponentError: true);
         pointer = new PointerDriver(world, () => world.Frame(Dt));
-        StagesContent.Register(world);
     }
 
     public virtual void Dispose()
