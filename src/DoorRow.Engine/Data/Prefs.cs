@@ -18,6 +18,8 @@ public static class Prefs
     static bool loaded;
 
     public const string FileName = "prefs.json";
+    /// <summary>A handful of settings; anything far larger is not this file.</summary>
+    public const int MaxBytes = 64 * 1024;
 
     /// <summary>Where the store lives; loads it now. Null keeps the store in memory only.</summary>
     public static void Configure(string? path)
@@ -39,7 +41,7 @@ public static class Prefs
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");
+            var root = JsonNode.Parse(RegularFile.ReadAllText(path, MaxBytes))?.AsObject() ?? throw new JsonException("not an object");
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject o) continue;

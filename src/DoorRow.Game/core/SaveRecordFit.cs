@@ -40,6 +40,13 @@ public static class SaveRecordFit
             secret.secretGetBool = Fit(secret.secretGetBool, SecretDataClass.SecretCount, _ => false, $"secretDataClassList[{stage}].secretGetBool", fixes);
         }
 
+        // The first door is open from the start; nothing the game does closes it.
+        if (!record.stageActiveDataList[0])
+        {
+            fixes.Add("stageActiveDataList[0] was false, the first door opened again");
+            record.stageActiveDataList[0] = true;
+        }
+
         // The title screen shows this door first; a number outside the table would make it index past the doors.
         if (record.continueStageNo < 0 || record.continueStageNo >= stages)
         {
@@ -57,6 +64,24 @@ public static class SaveRecordFit
         stageData.customNos1 = Fit(stageData.customNos1, actions, _ => StageDataClass.NoCustomNo, at + "customNos1", fixes);
         stageData.customNos2 = Fit(stageData.customNos2, actions, _ => StageDataClass.NoCustomNo, at + "customNos2", fixes);
         stageData.itemBoxNos = Fit(stageData.itemBoxNos, StageDataClass.ItemBoxCount, _ => StageDataClass.EmptyItemBox, at + "itemBoxNos", fixes);
+
+        // Values the game never writes. A step's number outside 0-2 becomes started: asleep it could wait for good for
+        // a chain already past it, ended it would never start its own chain; started it can be played, and its
+        // predecessor's chain passes over it. An extra number or a slot below -1 is none.
+        FitValues(stageData.actionNos, p => p >= GameData.sleepNo && p <= GameData.endNo, GameData.startNo, at + "actionNos", fixes);
+        FitValues(stageData.customNos1, c => c >= StageDataClass.NoCustomNo, StageDataClass.NoCustomNo, at + "customNos1", fixes);
+        FitValues(stageData.customNos2, c => c >= StageDataClass.NoCustomNo, StageDataClass.NoCustomNo, at + "customNos2", fixes);
+        FitValues(stageData.itemBoxNos, n => n >= StageDataClass.EmptyItemBox, StageDataClass.EmptyItemBox, at + "itemBoxNos", fixes);
+    }
+
+    static void FitValues(List<int> list, Func<int, bool> valid, int fallback, string name, List<string> fixes)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (valid(list[i])) continue;
+            fixes.Add($"{name}[{i}] was {list[i]}, a value the game never writes; set to {fallback}");
+            list[i] = fallback;
+        }
     }
 
     static List<T> Fit<T>(List<T>? list, int size, Func<int, T> fresh, string name, List<string> fixes)

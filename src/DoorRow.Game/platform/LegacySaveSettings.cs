@@ -93,7 +93,7 @@ public sealed class LegacySaveSettings
         if (!File.Exists(path)) return values;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllBytes(path, 64 * 1024));
             foreach (var property in doc.RootElement.EnumerateObject())
                 if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString()!;
         }

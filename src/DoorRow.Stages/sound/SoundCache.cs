@@ -36,6 +36,9 @@ public sealed class SoundCache
     /// <summary>Changes whenever the assembly holding the recipes is built from changed code.</summary>
     static string RecipeBuild() => typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
+    /// <summary>The longest clip (a stage's music) is a few megabytes; anything far larger is not one of ours.</summary>
+    public const int MaxClipBytes = 64 << 20;
+
     string FileOf(string clipName) => Path.Combine(Folder, clipName + ".pcm");
 
     /// <summary>The kept samples of <paramref name="clipName"/>, or null when there are none (or they are damaged).</summary>
@@ -46,7 +49,7 @@ public sealed class SoundCache
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxClipBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using DoorRow.Engine.Data;
 
 namespace DoorRow.Game.SAVELOAD;
 
@@ -7,6 +8,9 @@ namespace DoorRow.Game.SAVELOAD;
 public sealed class SaveDataBase
 {
     public readonly string path;
+    /// <summary>The old store held one save record; anything far larger is not its file.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public readonly string fileName;
     readonly Dictionary<string, string> saveDictionary;
 
@@ -17,7 +21,7 @@ public sealed class SaveDataBase
         this.fileName = fileName;
         string full = Path.Combine(path, fileName);
         saveDictionary = File.Exists(full)
-            ? ReadDictionary(File.ReadAllText(full, Encoding.UTF8), aesKey, aesIV)
+            ? ReadDictionary(RegularFile.ReadAllText(full, MaxBytes), aesKey, aesIV)
             : new Dictionary<string, string>();
     }
 
