@@ -132,13 +132,14 @@ public sealed class DesktopHost
         else scene!.Draw(world);
         float windowPerPixel = (float)Raylib.GetScreenWidth() / Math.Max(Raylib.GetRenderWidth(), 1);
         ui!.Draw(world, windowPerPixel);
+        NoticeBanner.Draw(font!);
         if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
         scene.EndFrame();
     }
 
     /// <summary>Reads the finished frame back before it is shown (after the swap it is gone).</summary>
-    static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);

@@ -21,18 +21,39 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.CheckPaths() is { } pathError)
+{
+    Console.Error.WriteLine($"DoorRow: {pathError}");
+    Console.Error.WriteLine(ProgramOptions.Usage);
+    return 2;
+}
+
 if (options.DataDirectory != null) AppPaths.SetDataDirectory(options.DataDirectory);
-string dataDir;
-try
+string dataDir = AppPaths.PersistentDataPath;
+
+// One writer per data folder: a second instance says so and leaves before it writes anything, the log included.
+using var folderLock = DataFolderLock.Take(dataDir);
+if (folderLock.Current == DataFolderLock.State.TakenByAnother)
 {
-    dataDir = AppPaths.PersistentDataPath;
-    Log.OpenFile(Path.Combine(dataDir, "doorrow.log"));
+    string message = $"DoorRow is already running with the data folder {dataDir}; this second instance stops without writing anything.";
+    Console.Error.WriteLine("DoorRow: " + message);
+    if (!options.Headless)
+    {
+        var lines = new[] { "DoorRow はこのデータフォルダですでに起動中です。こちらは何も書き込まずに終了します。", message };
+        MessageWindow.Show(new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }, lines, seconds: 6f);
+    }
+    return 3;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"DoorRow: the data directory cannot be used: {e.Message}");
-    return 1;
-}
+if (folderLock.Current == DataFolderLock.State.Held) AtomicFile.RemoveLeftovers(dataDir);
+// A log that cannot be opened (read-only folder) leaves standard error; the game still starts.
+Log.OpenFile(Path.Combine(dataDir, "doorrow.log"));
+// A folder that cannot even take the lock file (read-only) cannot take saves either: said now, once.
+if (folderLock.Current == DataFolderLock.State.Unavailable)
+    SaveHealth.Report($"the data folder {dataDir} cannot be locked for writing: {folderLock.Problem}");
+// Saves are written off the frame thread; each waits for the one before it, and the stop waits for the last.
+SaveProcess.WriteInBackground = true;
+SaveProcess.MayWrite = folderLock.EnsureHeld;
+AppDomain.CurrentDomain.ProcessExit += (_, _) => SaveProcess.Flush();
 
 try
 {
@@ -68,5 +89,6 @@ catch (Exception e)
 }
 finally
 {
+    if (!SaveProcess.Flush()) Log.Error("The last progress could not be put on disk before the stop.");
     Log.CloseFile();
 }

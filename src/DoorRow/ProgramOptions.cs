@@ -34,7 +34,7 @@ public sealed record ProgramOptions
           --frames N          stop after N frames (headless default: 600)
           --screenshot FILE   save the last frame as a PNG (needs the window)
           --autoplay          play the open stage by its walkthrough (on the title: press play)
-          --size WxH          open the window at W x H pixels (default 540x960)
+          --size WxH          open the window at W x H pixels (default 540x960; each side 180-8192)
           --quality Q         the drawing path, kept for later starts: auto (by the renderer),
                               high (per-pixel lights, multisampling) or low (for software OpenGL)
           --demo              open the demo room with one mechanism of each kind
@@ -102,13 +102,43 @@ public sealed record ProgramOptions
         return o;
     }
 
+    /// <summary>Window sides the program accepts: the window's own minimum up to an 8K screen (more dies in the X server).</summary>
+    public const int MinWindowSide = 180, MaxWindowSide = 8192;
+
     static bool TrySize(string? text, out (int Width, int Height) size)
     {
         size = default;
         var parts = text?.Split('x', 'X');
         if (parts is not { Length: 2 } || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h)) return false;
+        if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide) return false;
         size = (w, h);
         return true;
+    }
+
+    /// <summary>
+    /// Checks what the options name on disk before anything runs: the screenshot's folder must take a file (it is
+    /// made if missing). Null when all is well, else what is wrong.
+    /// </summary>
+    public string? CheckPaths()
+    {
+        if (ScreenshotPath == null) return null;
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath)) ?? "."; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot {ScreenshotPath} is not a file name ({e.Message})";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".doorrow-write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot: the folder {folder} cannot take the picture ({e.Message})";
+        }
     }
 
     static bool TryPositive(string? text, out int value) => TryNumber(text, out value) && value > 0;

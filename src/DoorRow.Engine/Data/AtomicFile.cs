@@ -61,6 +61,25 @@ public static class AtomicFile
         => Path.Combine(Path.GetDirectoryName(full)!,
             $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Interlocked.Increment(ref tempCounter)}.tmp");
 
+    /// <summary>
+    /// Removes temporary files that a stopped writer left in <paramref name="dir"/>; call it only while holding the
+    /// folder (no other writer can be in the middle of one). Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string dir)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, ".*.tmp"))
+            {
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
     /// <summary>The file a chain of symbolic links ends at (the path itself when it is no link or the chain is broken).</summary>
     public static string FinalTarget(string full)
     {

@@ -16,6 +16,7 @@ public static class Prefs
     static readonly Dictionary<string, Entry> entries = new();
     static string? filePath;
     static bool loaded;
+    static bool writeFailing;
 
     public const string FileName = "prefs.json";
     /// <summary>A handful of settings; anything far larger is not this file.</summary>
@@ -27,6 +28,7 @@ public static class Prefs
         filePath = path;
         entries.Clear();
         loaded = true;
+        writeFailing = false;
         if (path != null) Load(path);
     }
 
@@ -76,10 +78,17 @@ public static class Prefs
                 _ => new JsonObject { ["type"] = "string", ["value"] = e.S },
             };
         }
-        try { AtomicFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
+        try
+        {
+            AtomicFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            if (writeFailing) Log.Info($"Preferences could be written to {filePath} again.");
+            writeFailing = false;
+        }
+        // Said once while it lasts: a read-only or full disk would otherwise fill the log at every change.
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be written to {filePath}: {ex.Message}");
+            if (!writeFailing) Log.Error($"Preferences could not be written to {filePath}: {ex.Message}");
+            writeFailing = true;
         }
     }
 

@@ -87,7 +87,8 @@ public static class SaveFileStore
         string aside = BrokenPath(path, DateTime.UtcNow);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -37,11 +37,21 @@ public static partial class SaveProcess
         get
         {
             if (writer != null) return writer;
-            writer = new SaveWriter(bytes => fileBlocked ? "the unreadable save file is kept in place" : SaveFileStore.TryWrite(FilePath, bytes),
+            writer = new SaveWriter(WriteFile,
                 OnWritten, WriteInBackground);
             writer.HealthChanged += SaveHealth.Report;
             return writer;
         }
+    }
+
+    /// <summary>Asked before each write whether this process may write the data folder (the program's folder lock).</summary>
+    public static Func<bool>? MayWrite { get; set; }
+
+    static string? WriteFile(byte[] bytes)
+    {
+        if (fileBlocked) return "the unreadable save file is kept in place";
+        if (MayWrite is { } may && !may()) return "the data folder cannot be locked for this process";
+        return SaveFileStore.TryWrite(FilePath, bytes);
     }
 
     // The old version's file goes once the progress taken from it is on disk.
@@ -57,7 +67,8 @@ public static partial class SaveProcess
     {
         string path = FilePath;
         bool blocked = false;
-        if (File.Exists(path) || RegularFile.KindOf(path) != null)
+        // Whatever is there (a directory, a pipe) is read or set aside; only an empty place means a new player.
+        if (RegularFile.KindOf(path) != null)
         {
             if (SaveFileStore.Read(path, out blocked) is { } stored) return stored;
         }
@@ -246,6 +257,7 @@ public static partial class SaveProcess
         commitQueued = false;
         fileBlocked = false;
         WriteInBackground = false;
+        MayWrite = null;
         _saveProcessData = null;
         filePath = null;
         SaveData.ResetForTests();

@@ -43,7 +43,7 @@ public static class SaveRecordFit
         // The first door is open from the start; nothing the game does closes it.
         if (!record.stageActiveDataList[0])
         {
-            fixes.Add("stageActiveDataList[0] was false, the first door opened again");
+            fixes.Add("stageActiveDataList[0] was false, a value the game never writes; the first door is open again");
             record.stageActiveDataList[0] = true;
         }
 

@@ -124,13 +124,16 @@ public sealed class SaveWriter : IDisposable
         string? error = null;
         try { error = write(bytes); }
         catch (Exception e) { error = e.Message; }
+        // Listeners hear of the outcome before anyone waiting on a flush is let go.
         bool wasFailing;
+        lock (gate) wasFailing = failing;
+        if (error == null) written(bytes);
+        if (error == null ? wasFailing : !wasFailing) HealthChanged?.Invoke(error);
         lock (gate)
         {
             writing = false;
             lastTried = generation;
             attempts++;
-            wasFailing = failing;
             if (error == null)
             {
                 acknowledged = generation;
@@ -140,8 +143,6 @@ public sealed class SaveWriter : IDisposable
             else failing = true;
             Monitor.PulseAll(gate);
         }
-        if (error == null) written(bytes);
-        if (error == null ? wasFailing : !wasFailing) HealthChanged?.Invoke(error);
     }
 
     public void Dispose()

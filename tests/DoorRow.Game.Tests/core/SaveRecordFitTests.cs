@@ -88,4 +88,32 @@ public class SaveRecordFitTests
         Assert.Equal(0, record.continueStageNo);
         Assert.Single(fixes);
     }
+
+    /// <summary>Values the game never writes, where they sit, and what they become.</summary>
+    public static TheoryData<string, Action<SaveProcessData>, Func<SaveProcessData, int>, int> NeverWritten => new()
+    {
+        { "step number 3", r => r.stageClassList[0].actionNos[0] = 3, r => r.stageClassList[0].actionNos[0], GameData.startNo },
+        { "step number -5", r => r.stageClassList[2].actionNos[7] = -5, r => r.stageClassList[2].actionNos[7], GameData.startNo },
+        { "extra number -2", r => r.stageClassList[0].customNos1[4] = -2, r => r.stageClassList[0].customNos1[4], -1 },
+        { "second extra number -9", r => r.stageClassList[1].customNos2[0] = -9, r => r.stageClassList[1].customNos2[0], -1 },
+        { "slot -3", r => r.stageClassList[3].itemBoxNos[5] = -3, r => r.stageClassList[3].itemBoxNos[5], -1 },
+        { "first door closed", r => r.stageActiveDataList[0] = false, r => r.stageActiveDataList[0] ? 1 : 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeverWritten))]
+    public void A_value_the_game_never_writes_is_fitted_with_one_line(string what, Action<SaveProcessData> damage, Func<SaveProcessData, int> read, int fitted)
+    {
+        var record = SaveProcessData.CreateFresh();
+        record.stageClassList[0].actionNos[1] = GameData.endNo;
+        damage(record);
+
+        var fixes = SaveRecordFit.FitToStageTable(record);
+
+        Assert.Equal(fitted, read(record));
+        Assert.True(fixes.Count == 1, what + ": " + string.Join("; ", fixes));
+        Assert.Contains("never writes", fixes[0]);
+        // Real progress next to it stays.
+        Assert.Equal(GameData.endNo, record.stageClassList[0].actionNos[1]);
+    }
 }

@@ -26,19 +26,9 @@ static class ProgramProcess
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null,
         string[]? wrapper = null, int timeoutSeconds = 180)
     {
-        var psi = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var command = new List<string>();
-        if (wrapper != null) command.AddRange(wrapper);
-        command.Add(DotnetHost);
-        command.Add(ProgramDll);
-        command.AddRange(args);
-        psi.FileName = command[0];
-        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        var psi = StartInfo(args, wrapper);
+        var command = new List<string> { psi.FileName };
+        command.AddRange(psi.ArgumentList);
         if (environment != null)
             foreach (var (k, v) in environment)
             {
@@ -55,6 +45,25 @@ static class ProgramProcess
             throw new TimeoutException($"the program did not finish within {timeoutSeconds} s: {string.Join(' ', command)}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How to start <c>dotnet DoorRow.dll args</c> (under <paramref name="wrapper"/> if given), both outputs redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string[]? wrapper = null)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var command = new List<string>();
+        if (wrapper != null) command.AddRange(wrapper);
+        command.Add(DotnetHost);
+        command.Add(ProgramDll);
+        command.AddRange(args);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        return psi;
     }
 
     /// <summary>The dotnet executable running these tests, so the program runs on the same runtime.</summary>

@@ -33,10 +33,22 @@ public class ProgramRunTests
     [InlineData("--stage", "9")]
     [InlineData("--data-dir")]
     [InlineData("--screenshot", "--headless")]
+    [InlineData("--size", "99999x99999")]
+    [InlineData("--size", "100x9000")]
+    [InlineData("--screenshot", "/proc/no-such-process/shot.png")]
+    [InlineData("--screenshot", "/dev/null/shot.png")]
     public void Bad_options_print_the_usage_and_exit_with_2(params string[] args)
     {
-        var run = ProgramProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null });
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("Usage: DoorRow [options]", run.StdErr);
+        var data = ProgramProcess.NewTempDirectory();
+        try
+        {
+            var run = ProgramProcess.Run(args.Append("--data-dir").Append(data), new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("Usage: DoorRow [options]", run.StdErr);
+            Assert.DoesNotContain("   at ", run.StdErr);
+            // Checked before anything runs: nothing was written.
+            Assert.Empty(Directory.GetFileSystemEntries(data));
+        }
+        finally { Directory.Delete(data, recursive: true); }
     }
 }
