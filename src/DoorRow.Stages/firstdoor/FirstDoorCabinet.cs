@@ -70,12 +70,7 @@ public static class FirstDoorCabinet
     static void BuildTray(Node cabinet)
     {
         // The tray slides out towards the viewer (−Z here) when the crank has been turned.
-        var tray = cabinet.Pivot(P.CabinetTray, V(0, 0.05f, 0.02f));
-        tray.Box("TrayBottom", V(0.7f, 0.02f, 0.36f), Palette.LightWood, V(0, 0.01f, 0));
-        tray.Box("TrayFront", V(0.72f, 0.12f, 0.02f), Palette.LightWood, V(0, 0.06f, -0.19f));
-        tray.Box("TrayLeft", V(0.02f, 0.08f, 0.36f), Palette.LightWood, V(-0.35f, 0.04f, 0));
-        tray.Box("TrayRight", V(0.02f, 0.08f, 0.36f), Palette.LightWood, V(0.35f, 0.04f, 0));
-        tray.Part("TrayKnob", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(0, 0.06f, -0.205f));
+        var tray = RoomPieces.Drawer(cabinet, P.CabinetTray, V(0, 0.05f, 0.02f), 0.7f, 0.36f, Palette.LightWood, Palette.Brass, prefix: "Tray");
         tray.Part("TrayCushion", MeshFactory.Box(0.3f, 0.015f, 0.22f), Palette.Rug, V(0.08f, 0.027f, 0.02f));
         tray.Part(P.RedGem, GemMesh, Palette.RedGem, V(0.08f, 0.07f, 0.02f))
             .Collider(size: V(0.16f, 0.14f, 0.16f));

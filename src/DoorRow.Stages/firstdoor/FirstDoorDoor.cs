@@ -21,8 +21,7 @@ static class FirstDoorDoor
     /// <summary>Between the sockets and the lock's lamp: where the camera closes in when both gems are in.</summary>
     public static System.Numerics.Vector3 LockWorldPosition => new(CentreX - 0.5f + 0.65f, 1.42f, FirstDoorRoom.BackZ - 0.05f);
 
-    /// <summary>Hinge-local X of the three switches, left to right.</summary>
-    static readonly float[] SwitchX = { 0.3f, 0.5f, 0.7f };
+    static readonly DoorLook Look = new(Palette.DoorFrame, Palette.PlasterShade, Palette.Daylight, Palette.DoorWood, Palette.Walnut, Palette.Brass);
 
     public static void Build(Node room)
     {
@@ -38,28 +37,13 @@ static class FirstDoorDoor
         door.Part("ChainKnobRose", MeshFactory.Cylinder(0.045f, 0.012f, 16), Palette.Iron, V(jamb, 2.02f, -0.095f), V(90, 0, 0));
         door.Part(P.ChainKnob, MeshFactory.Cylinder(0.03f, 0.03f, 16), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
             .Collider(size: V(0.1f, 0.06f, 0.1f));
-        door.Box("JambLeft", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(-jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
-        door.Box("JambRight", V(0.1f, OpeningHeight + 0.05f, 0.14f), Palette.DoorFrame, V(jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
-        door.Box("DoorHeader", V(2 * jamb + 0.1f, 0.1f, 0.14f), Palette.DoorFrame, V(0, OpeningHeight + 0.05f, -0.02f));
-        door.Box("Threshold", V(2 * OpeningHalfWidth, 0.02f, 0.18f), Palette.DoorFrame, V(0, 0.01f, 0.02f));
-        // The depth of the wall in the doorway, and the bright room beyond it.
-        door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.3f), Palette.PlasterShade, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.15f));
-        door.Box("RevealRight", V(0.02f, OpeningHeight, 0.3f), Palette.PlasterShade, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.15f));
-        door.Box("RevealTop", V(2 * OpeningHalfWidth, 0.02f, 0.3f), Palette.PlasterShade, V(0, OpeningHeight + 0.01f, 0.15f));
-        door.Part("Beyond", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), Palette.Daylight,
-            V(0, OpeningHeight / 2, 0.32f));
+        RoomPieces.DoorFrame(door, OpeningHalfWidth, OpeningHeight, Look);
     }
 
     static void BuildLeaf(Node door)
     {
         // Hinged on the left; a negative turn about Y swings the leaf away, into the bright room.
-        var hinge = door.Pivot(P.DoorHinge, V(-0.5f, 0f, 0f));
-        // A little wider than the gap between the jambs, so no daylight shows round its edges.
-        hinge.Box("DoorLeaf", V(1.04f, 2.19f, 0.05f), Palette.DoorWood, V(0.5f, 1.095f, 0));
-        hinge.Box("DoorPanelUpper", V(0.82f, 0.62f, 0.012f), Palette.Walnut, V(0.5f, 1.72f, -0.03f));
-        hinge.Box("DoorPanelLower", V(0.82f, 0.7f, 0.012f), Palette.Walnut, V(0.5f, 0.48f, -0.03f));
-        foreach (float y in new[] { 0.3f, 1.9f })
-            hinge.Box("DoorHingeLeaf", V(0.03f, 0.12f, 0.06f), Palette.Brass, V(0.01f, y, -0.01f));
+        var hinge = RoomPieces.DoorLeaf(door, P.DoorHinge, OpeningHalfWidth, OpeningHeight, Look);
 
         // A bolt across the gap into the frame; the knob on the frame releases it.
         hinge.Box("ChainGuide", V(0.3f, 0.05f, 0.012f), Palette.Iron, V(0.86f, 2.02f, -0.032f));
@@ -67,15 +51,12 @@ static class FirstDoorDoor
 
         // Two sockets, for the gem and the orb, each lit in its own colour; a cover hides them at first.
         hinge.Box("SocketPlate", V(0.46f, 0.2f, 0.012f), Palette.Brass, V(0.5f, 1.68f, -0.04f));
-        Socket(hinge, P.SocketRed, Palette.RedGem, 0.38f);
-        Socket(hinge, P.SocketBlue, Palette.BlueGem, 0.62f);
+        RoomPieces.Socket(hinge, P.SocketRed, V(0.38f, 1.68f, -0.07f), Palette.RedGem, Palette.Iron);
+        RoomPieces.Socket(hinge, P.SocketBlue, V(0.62f, 1.68f, -0.07f), Palette.BlueGem, Palette.Iron);
         var cover = hinge.Box(P.SocketCover, V(0.5f, 0.24f, 0.014f), Palette.DarkWood, V(0.5f, 1.68f, -0.08f));
         cover.Part("SocketCoverKnob", MeshFactory.Sphere(0.014f, 8), Palette.Brass, V(0, -0.08f, -0.01f));
 
-        hinge.Box("SwitchPlate", V(0.56f, 0.14f, 0.012f), Palette.Iron, V(0.5f, 1.3f, -0.04f));
-        for (int i = 0; i < SwitchX.Length; i++)
-            hinge.Part(P.DoorSwitches[i], MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.LightWood,
-                V(SwitchX[i], 1.3f, -0.062f), V(90, 0, 0)).Collider(size: V(0.11f, 0.06f, 0.11f));
+        RoomPieces.SwitchPanel(hinge, "SwitchPlate", P.DoorSwitches, V(0.5f, 1.3f, -0.04f), 0.2f, Palette.Iron, Palette.LightWood);
 
         hinge.Box("LockPlate", V(0.1f, 0.26f, 0.012f), Palette.Brass, V(0.86f, 1.06f, -0.032f));
         hinge.Box("LockKeyhole", V(0.014f, 0.04f, 0.004f), Palette.Black, V(0.86f, 0.98f, -0.04f));
@@ -89,17 +70,6 @@ static class FirstDoorDoor
             .Collider(size: V(0.24f, 0.09f, 0.08f), center: V(-0.08f, 0, -0.02f));
         handle.Box("HandleLever", V(0.17f, 0.028f, 0.028f), Palette.Brass, V(-0.085f, 0, -0.02f));
         handle.Part("HandleEnd", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(-0.17f, 0, -0.02f));
-    }
-
-    /// <summary>A ring on the plate and, inside it, the receptacle: it shows the mesh of the gem put into it.</summary>
-    static void Socket(Node hinge, PartRef name, Material glow, float x)
-    {
-        hinge.Part(name.Name + "Ring", MeshFactory.Torus(0.06f, 0.012f, 24, 8), Palette.Iron, V(x, 1.68f, -0.05f), V(90, 0, 0));
-        hinge.Part(name.Name + "Hollow", MeshFactory.Cylinder(0.05f, 0.006f, 20), glow, V(x, 1.68f, -0.047f), V(90, 0, 0));
-        hinge.Child(name).At(x, 1.68f, -0.07f)
-            .Add<MeshFilter>()
-            .Add<MeshRenderer>(r => r.SharedMaterial = glow)
-            .Collider(size: V(0.14f, 0.14f, 0.06f));
     }
 
     static void BuildDimmer(Node door)

@@ -15,6 +15,8 @@ static class FirstDoorShelf
 {
     public static readonly Vector3 Position = new(-FirstDoorRoom.HalfWidth, 0f, -0.3f);
     /// <summary>Window-local X of the curtain: closed over the glass, and drawn aside to the left.</summary>
+    static readonly DialLook ClockLook = new(Palette.PictureFrame, Palette.ClockFace, Palette.Black, Palette.Brass, Palette.Black);
+
     public const float CurtainClosed = 0f;
     public const float CurtainOpen = -0.72f;
 
@@ -77,20 +79,8 @@ static class FirstDoorShelf
     static void BuildClock(Node wall)
     {
         var clock = wall.Pivot("WallClock", V(0.32f, 1.9f, 0f));
-        clock.Part("ClockRim", MeshFactory.Torus(0.17f, 0.02f, 32, 8), Palette.PictureFrame, V(0, 0, -0.03f), V(90, 0, 0));
-        clock.Part("ClockFace", MeshFactory.Cylinder(0.165f, 0.02f, 32), Palette.ClockFace, V(0, 0, -0.025f), V(90, 0, 0));
-        var ticks = new[] { (0f, 0.13f), (0.13f, 0f), (0f, -0.13f), (-0.13f, 0f) };
-        for (int i = 0; i < ticks.Length; i++)
-        {
-            var (x, y) = ticks[i];
-            var size = i % 2 == 0 ? V(0.014f, 0.04f, 0.005f) : V(0.04f, 0.014f, 0.005f);
-            clock.Box("ClockTick" + i, size, Palette.Black, V(x, y, -0.037f));
-        }
-        clock.Part("ClockPin", MeshFactory.Cylinder(0.014f, 0.01f, 10), Palette.Brass, V(0, 0, -0.046f), V(90, 0, 0));
         // The hand points at twelve; it turns about its Z, which points into the wall (anticlockwise positive).
-        var hand = clock.Pivot(P.ClockHand, V(0, 0, -0.042f)).Collider(size: V(0.36f, 0.36f, 0.04f));
-        hand.Box("ClockHandBar", V(0.018f, 0.12f, 0.006f), Palette.Black, V(0, 0.055f, 0));
-        hand.Part("ClockHandTip", MeshFactory.Cone(0.02f, 0.035f, 8), Palette.Black, V(0, 0.125f, 0));
+        RoomPieces.DialWithMarks(clock, P.ClockHand, 0.165f, 4, ClockLook, prefix: "Clock");
 
         // The case under the clock; its hatch swings open towards the room.
         var caseNode = clock.Pivot("ClockCase", V(0, -0.34f, 0));

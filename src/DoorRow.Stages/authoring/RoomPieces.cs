@@ -1,0 +1,141 @@
+using System.Numerics;
+using DoorRow.Engine;
+using static DoorRow.Stages.Authoring.NodeParts;
+
+namespace DoorRow.Stages.Authoring;
+
+/// <summary>The materials of a door in its frame.</summary>
+public sealed record DoorLook(Material Frame, Material Reveal, Material Beyond, Material Leaf, Material Panels, Material Hinges);
+
+/// <summary>The materials of a dial: its rim, its face, its marks, the pin in the middle and the hand.</summary>
+public sealed record DialLook(Material Rim, Material Face, Material Marks, Material Pin, Material Hand);
+
+/// <summary>
+/// The pieces every room is made of, built the same way in each: a door in its frame, a drawer, a dial with marks,
+/// a socket, a panel of switches. Each builds below the node it is given, in its local space (the front of a piece
+/// faces −Z, towards the room), and returns the node a step works on. The sizes a room gives are its own; the
+/// proportions of the pieces are these.
+/// </summary>
+public static class RoomPieces
+{
+    // ---- a door in its frame
+
+    /// <summary>
+    /// The frame round a doorway of <paramref name="halfWidth"/> and <paramref name="height"/> with the wall's depth
+    /// in it and a bright quad beyond: two jambs, the header, the threshold, the reveals, "Beyond".
+    /// </summary>
+    public static void DoorFrame(Node door, float halfWidth, float height, DoorLook look)
+    {
+        float jamb = halfWidth + 0.05f;
+        door.Box("JambLeft", V(0.1f, height + 0.05f, 0.14f), look.Frame, V(-jamb, (height + 0.05f) / 2, -0.02f));
+        door.Box("JambRight", V(0.1f, height + 0.05f, 0.14f), look.Frame, V(jamb, (height + 0.05f) / 2, -0.02f));
+        door.Box("DoorHeader", V(2 * jamb + 0.1f, 0.1f, 0.14f), look.Frame, V(0, height + 0.05f, -0.02f));
+        door.Box("Threshold", V(2 * halfWidth, 0.02f, 0.18f), look.Frame, V(0, 0.01f, 0.02f));
+        door.Box("RevealLeft", V(0.02f, height, 0.3f), look.Reveal, V(-halfWidth - 0.01f, height / 2, 0.15f));
+        door.Box("RevealRight", V(0.02f, height, 0.3f), look.Reveal, V(halfWidth + 0.01f, height / 2, 0.15f));
+        door.Box("RevealTop", V(2 * halfWidth, 0.02f, 0.3f), look.Reveal, V(0, height + 0.01f, 0.15f));
+        door.Part("Beyond", MeshFactory.Quad(2 * halfWidth + 0.1f, height + 0.1f), look.Beyond, V(0, height / 2, 0.32f));
+    }
+
+    /// <summary>
+    /// The leaf on its hinge at the doorway's left edge, with two panels and two hinge leaves. A negative turn of
+    /// the returned hinge about Y swings the door away from the room. The leaf is as wide as the doorway, so no light
+    /// shows round its edges; what goes on the leaf is placed on the hinge, x from 0 (the hinge) to 2 × half width.
+    /// </summary>
+    public static Node DoorLeaf(Node door, PartRef hinge, float halfWidth, float height, DoorLook look)
+    {
+        float centre = halfWidth - 0.02f;
+        var leaf = door.Pivot(hinge, V(-centre, 0f, 0f));
+        float leafHeight = height - 0.01f;
+        leaf.Box("DoorLeaf", V(2 * halfWidth, leafHeight, 0.05f), look.Leaf, V(centre, leafHeight / 2, 0));
+        float panel = 2 * halfWidth - 0.22f;
+        leaf.Box("DoorPanelUpper", V(panel, height * (0.62f / 2.2f), 0.012f), look.Panels, V(centre, height * (1.72f / 2.2f), -0.03f));
+        leaf.Box("DoorPanelLower", V(panel, height * (0.7f / 2.2f), 0.012f), look.Panels, V(centre, height * (0.48f / 2.2f), -0.03f));
+        foreach (float y in new[] { 0.3f / 2.2f, 1.9f / 2.2f })
+            leaf.Box("DoorHingeLeaf", V(0.03f, 0.12f, 0.06f), look.Hinges, V(0.01f, height * y, -0.01f));
+        return leaf;
+    }
+
+    // ---- a drawer
+
+    /// <summary>
+    /// A drawer (a tray without a top) of inner width × depth, its front towards −Z with a knob; slide the returned
+    /// node along −Z to open it. Its children are named <paramref name="prefix"/> + Bottom, Front, Left, Right, Knob.
+    /// </summary>
+    public static Node Drawer(Node parent, PartRef drawer, Vector3 at, float width, float depth, Material wood, Material knob,
+        string prefix = "Drawer", float frontHeight = 0.12f, float sideHeight = 0.08f)
+    {
+        var tray = parent.Pivot(drawer, at);
+        tray.Box(prefix + "Bottom", V(width, 0.02f, depth), wood, V(0, 0.01f, 0));
+        tray.Box(prefix + "Front", V(width + 0.02f, frontHeight, 0.02f), wood, V(0, frontHeight / 2, -depth / 2 - 0.01f));
+        tray.Box(prefix + "Left", V(0.02f, sideHeight, depth), wood, V(-width / 2, sideHeight / 2, 0));
+        tray.Box(prefix + "Right", V(0.02f, sideHeight, depth), wood, V(width / 2, sideHeight / 2, 0));
+        tray.Part(prefix + "Knob", MeshFactory.Sphere(0.02f, 10), knob, V(0, frontHeight / 2, -depth / 2 - 0.025f));
+        return tray;
+    }
+
+    // ---- a dial with marks
+
+    /// <summary>
+    /// A round dial on a wall of <paramref name="radius"/>: rim, face, <paramref name="marks"/> marks clockwise from
+    /// the top (the first at twelve), the pin, and the hand pointing at twelve, which turns about its Z (into the
+    /// wall: anticlockwise positive, so mark k stands at −k × 360 / marks). Returns the hand, with its tap box.
+    /// Children are named <paramref name="prefix"/> + Rim, Face, Tick0.., Pin; the hand is the part.
+    /// </summary>
+    public static Node DialWithMarks(Node dial, PartRef hand, float radius, int marks, DialLook look, string prefix = "Dial")
+    {
+        dial.Part(prefix + "Rim", MeshFactory.Torus(radius + 0.005f, 0.02f, 32, 8), look.Rim, V(0, 0, -0.03f), V(90, 0, 0));
+        dial.Part(prefix + "Face", MeshFactory.Cylinder(radius, 0.02f, 32), look.Face, V(0, 0, -0.025f), V(90, 0, 0));
+        float at = radius - 0.035f;
+        for (int i = 0; i < marks; i++)
+        {
+            float degrees = 360f * i / marks;
+            float a = degrees * MathF.PI / 180f;
+            var place = V(MathF.Round(at * MathF.Sin(a), 5), MathF.Round(at * MathF.Cos(a), 5), -0.037f);
+            // Marks along a main axis are sized to it; the others are turned.
+            bool axis = degrees % 90f == 0f;
+            bool across = axis && degrees % 180f != 0f;
+            var size = across ? V(0.04f, 0.014f, 0.005f) : V(0.014f, 0.04f, 0.005f);
+            dial.Box(prefix + "Tick" + i, size, look.Marks, place, axis ? null : V(0, 0, -degrees));
+        }
+        dial.Part(prefix + "Pin", MeshFactory.Cylinder(0.014f, 0.01f, 10), look.Pin, V(0, 0, -0.046f), V(90, 0, 0));
+        float length = radius * (0.12f / 0.165f);
+        var pointer = dial.Pivot(hand, V(0, 0, -0.042f)).Collider(size: V(2 * radius + 0.03f, 2 * radius + 0.03f, 0.04f));
+        pointer.Box(prefix + "HandBar", V(0.018f, length, 0.006f), look.Hand, V(0, length * (0.055f / 0.12f), 0));
+        pointer.Part(prefix + "HandTip", MeshFactory.Cone(0.02f, 0.035f, 8), look.Hand, V(0, length + 0.005f, 0));
+        return pointer;
+    }
+
+    // ---- a socket
+
+    /// <summary>
+    /// A round socket facing −Z at <paramref name="at"/>: a ring, a lit hollow and, in front of them, the
+    /// receptacle itself (the part), which shows the mesh of the item put into it.
+    /// </summary>
+    public static Node Socket(Node parent, PartRef socket, Vector3 at, Material glow, Material ring, float radius = 0.06f)
+    {
+        parent.Part(socket.Name + "Ring", MeshFactory.Torus(radius, 0.012f, 24, 8), ring, at + V(0, 0, 0.02f), V(90, 0, 0));
+        parent.Part(socket.Name + "Hollow", MeshFactory.Cylinder(radius - 0.01f, 0.006f, 20), glow, at + V(0, 0, 0.023f), V(90, 0, 0));
+        return parent.Child(socket).At(at)
+            .Add<MeshFilter>()
+            .Add<MeshRenderer>(r => r.SharedMaterial = glow)
+            .Collider(size: V(2 * radius + 0.02f, 2 * radius + 0.02f, 0.06f));
+    }
+
+    // ---- a panel of switches
+
+    /// <summary>
+    /// A plate with a row of round push switches across it, left to right, <paramref name="spacing"/> apart and
+    /// centred on <paramref name="centre"/>; each switch is a part and is pushed in along its +Z.
+    /// </summary>
+    public static void SwitchPanel(Node parent, string plate, PartRef[] switches, Vector3 centre, float spacing, Material plateLook,
+        Material buttonLook)
+    {
+        float width = spacing * (switches.Length - 1) + 0.16f;
+        parent.Box(plate, V(width, 0.14f, 0.012f), plateLook, centre);
+        float left = centre.X - spacing * (switches.Length - 1) / 2f;
+        for (int i = 0; i < switches.Length; i++)
+            parent.Part(switches[i], MeshFactory.Cylinder(0.042f, 0.035f, 20), buttonLook, V(left + spacing * i, centre.Y, centre.Z - 0.022f),
+                V(90, 0, 0)).Collider(size: V(0.11f, 0.06f, 0.11f));
+    }
+}
