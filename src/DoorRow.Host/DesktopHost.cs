@@ -57,12 +57,15 @@ public sealed class DesktopHost
             if (light) reduced = new ReducedSceneTarget();
             font = new TextFont(options.FontPath);
             ui = new UiRenderer(font, scene.Texture);
+            // Pictures of the scene (hint pictures) are taken on the GPU while the window is open.
+            IconRendering.Renderer = new GpuViewRenderer(scene);
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
             return Loop(world);
         }
         finally
         {
             AudioOutput.SetBackend(new SilentAudioBackend());
+            IconRendering.Renderer = null;
             input.Dispose();
             reduced?.Dispose();
             scene?.Dispose();

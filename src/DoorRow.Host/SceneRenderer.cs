@@ -54,10 +54,38 @@ sealed class SceneRenderer : IDisposable
         }
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         Collect(world, camera.Transform.Position);
+        var t = camera.Transform;
+        DrawCollected(new Pose(t.Position, camera.ViewMatrix, camera.FieldOfView, camera.NearClip, camera.FarClip, Screen.Aspect));
+    }
+
+    /// <summary>
+    /// A still view drawn into the render target in use (a picture of the scene from another pose than the
+    /// main camera's, on a square target).
+    /// </summary>
+    public void DrawView(SceneView view)
+    {
+        Raylib.ClearBackground(ToRaylib(view.Background));
+        opaque.Clear();
+        transparent.Clear();
+        lights.Clear();
+        foreach (var item in view.Items)
+        {
+            var call = new DrawCall(item.Mesh, item.Material, item.World, Vector3.Distance(view.Eye, item.World.Translation));
+            (item.Material.Color.A < 0.999f ? transparent : opaque).Add(call);
+        }
+        foreach (var light in view.Lights) lights.Add(light);
+        lights.Finish();
+        DrawCollected(new Pose(view.Eye, view.ViewMatrix, view.FieldOfView, view.NearClip, view.FarClip, 1f));
+    }
+
+    readonly record struct Pose(Vector3 Eye, Matrix4x4 View, float FieldOfView, float Near, float Far, float Aspect);
+
+    void DrawCollected(Pose pose)
+    {
         if (opaque.Count == 0 && transparent.Count == 0) return;
 
-        Begin3D(camera);
-        shader.SetLights(lights, MirrorPoint(camera.Transform.Position));
+        Begin3D(pose);
+        shader.SetLights(lights, MirrorPoint(pose.Eye));
         // Near first, so that the depth test spares the shading of what is hidden behind.
         opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var call in opaque) DrawOne(call);
@@ -114,19 +142,19 @@ sealed class SceneRenderer : IDisposable
         foreach (var child in t.Children) Walk(child, worldMatrix, eye);
     }
 
-    void Begin3D(Camera camera)
+    void Begin3D(Pose pose)
     {
-        float near = Math.Max(camera.NearClip, 1e-4f);
-        float far = Math.Max(camera.FarClip, near * 2f);
-        float f = 1f / MathF.Tan(camera.FieldOfView * EulerMath.Deg2Rad * 0.5f);
-        float aspect = Screen.Aspect;
+        float near = Math.Max(pose.Near, 1e-4f);
+        float far = Math.Max(pose.Far, near * 2f);
+        float f = 1f / MathF.Tan(pose.FieldOfView * EulerMath.Deg2Rad * 0.5f);
+        float aspect = pose.Aspect;
         // Right-handed perspective looking down −z, already in Raylib's (column-vector) layout.
         var projection = new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
             0, 0, (far + near) / (near - far), 2f * far * near / (near - far),
             0, 0, -1, 0);
-        var view = GpuUpload.ToRaylib(Mirror * camera.ViewMatrix * Mirror);
+        var view = GpuUpload.ToRaylib(Mirror * pose.View * Mirror);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

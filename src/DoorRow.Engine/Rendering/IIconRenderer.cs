@@ -3,13 +3,17 @@ using System.Diagnostics.CodeAnalysis;
 namespace DoorRow.Engine;
 
 /// <summary>
-/// Takes a small picture of one mesh in one material, framed to fill the picture, on a transparent background:
-/// the icon of an object shown in the UI (an item in the item bar).
+/// Takes pictures for the UI: a small one of one mesh in one material, framed to fill the picture, on a
+/// transparent background (the icon of an item in the item bar), and a square one of a scene seen from a camera
+/// pose (a hint picture).
 /// </summary>
 public interface IIconRenderer
 {
     /// <summary>A new <paramref name="size"/> × <paramref name="size"/> picture; the same inputs give the same pixels.</summary>
     Texture2D RenderIcon(Mesh mesh, Material material, int size);
+
+    /// <summary>A new opaque <paramref name="size"/> × <paramref name="size"/> picture of the view; the CPU one unless a renderer has its own.</summary>
+    Texture2D RenderView(SceneView view, int size) => SoftwareIconRenderer.Shared.RenderView(view, size);
 }
 
 /// <summary>

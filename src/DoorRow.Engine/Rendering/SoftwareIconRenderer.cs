@@ -54,6 +54,14 @@ public sealed class SoftwareIconRenderer : IIconRenderer
         return icon;
     }
 
+    /// <summary>The view in perspective, on the CPU (see <see cref="SoftwareSceneRaster"/>).</summary>
+    public Texture2D RenderView(SceneView view, int size)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (size <= 0 || size > MaxSize) throw new ArgumentOutOfRangeException(nameof(size), size, $"picture size must be 1 to {MaxSize}");
+        return SoftwareSceneRaster.Render(view, size);
+    }
+
     // ---- triangles -------------------------------------------------------------------------------
 
     static void DrawTriangle(ViewMesh view, int ia, int ib, int ic, Framing toPixels, Raster target, Surface look)

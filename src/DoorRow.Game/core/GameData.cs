@@ -44,8 +44,8 @@ public class GameData
     static int currentStageNo = -1;
     static bool useDebugDontSave;
     static int currentGameMode = -1;
-    // No editor on the desktop: the ads shortcuts for editor runs never apply.
-    static readonly bool isEditorRun = false;
+    // No editor on the desktop: the ads shortcuts for editor runs apply only when a test asks for them.
+    static bool isEditorRun;
     static int _systemLangaugeInt = -1;
 
     // Asset fields, set per build in the content's "GameData" factory.
@@ -129,5 +129,9 @@ public class GameData
         useDebugDontSave = false;
         currentGameMode = -1;
         _systemLangaugeInt = -1;
+        isEditorRun = false;
     }
+
+    /// <summary>Tests only: run as if inside the editor.</summary>
+    public static void SetIsEditorRunForTests(bool editor) => isEditorRun = editor;
 }

@@ -22,25 +22,16 @@ public class HintData
         public string hintName = "";
         /// <summary>A label only: a hint is known by its position in <see cref="StageHint.hints"/>.</summary>
         public int hintIndexNo;
-        public Texture2D? hintSprite;
+        /// <summary>The picture with its caption.</summary>
+        public HintPicture? hintSprite;
         /// <summary>The action numbers this hint serves.</summary>
         public int[] actionNos = Array.Empty<int>();
-        /// <summary>Designer captions shown under the picture; optional, empty when a stage gives none.</summary>
-        public string captionJa = "";
-        public string captionEn = "";
-
-        /// <summary>The caption in the chosen language, falling back to the other one when it is empty.</summary>
-        public string GetCaption(bool japanese)
-        {
-            var first = japanese ? captionJa : captionEn;
-            return string.IsNullOrEmpty(first) ? (japanese ? captionEn : captionJa) ?? "" : first;
-        }
     }
 
     public class SecretHint
     {
         public string secretHintName = "";
-        public Texture2D? secretHintSprite;
+        public HintPicture? secretHintSprite;
     }
 
     public class UsingHintClass
@@ -127,7 +118,10 @@ public class HintData
         return best;
     }
 
-    public Texture2D? GetHintClassListSmallActionNoSprite(int stageno)
+    /// <summary>Position in the stage's hints of the hint on offer; −1 when none is live or no hint lists its action.</summary>
+    public int GetSmallActionNoHintDataIndexNo() => usingHintClassList.Count == 0 ? -1 : SmallActionNoHint()!.hintDataIndexNo;
+
+    public HintPicture? GetHintClassListSmallActionNoSprite(int stageno)
     {
         if (SmallActionNoHint() is not { } current) return null;
         var hints = HintsOf(stageno);
@@ -156,7 +150,7 @@ public class HintData
         secretStageHintBoolList = Enumerable.Repeat(false, count).ToList();
     }
 
-    public Texture2D? GetSecretHintDataSprite(int stageno, int secretno)
+    public HintPicture? GetSecretHintDataSprite(int stageno, int secretno)
     {
         var secrets = StageOf(stageno)?.secretHints ?? Array.Empty<SecretHint>();
         var sprite = secretno >= 0 && secretno < secrets.Length ? secrets[secretno]?.secretHintSprite : null;

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game.SAVELOAD;
@@ -62,17 +61,16 @@ public sealed class LegacySaveSettings
     /// <summary>Environment first, then the settings file, then the defaults.</summary>
     public static LegacySaveSettings Load(Func<string, string?> environment)
     {
-        string fileSetting = NonEmpty(environment(EnvSettingsFile)) ?? Path.Combine(AppPaths.PersistentDataPath, SettingsFileName);
-        var file = ReadSettingsFile(fileSetting);
-        string? Value(string env, string fileKey) => NonEmpty(environment(env)) ?? (file.TryGetValue(fileKey, out var v) ? NonEmpty(v) : null);
+        var settings = SettingsSource.Open(environment, EnvSettingsFile,
+            Path.Combine(AppPaths.PersistentDataPath, SettingsFileName), "the old save settings file");
 
-        string folder = Value(EnvFolder, "folder") is { } f ? Path.GetFullPath(f) : AppPaths.PersistentDataPath;
+        string folder = settings.Get(EnvFolder, "folder") is { } f ? Path.GetFullPath(f) : AppPaths.PersistentDataPath;
         return new LegacySaveSettings(
             folder,
-            Value(EnvCompany, "company") ?? AppPaths.CompanyName,
-            Value(EnvProduct, "product") ?? AppPaths.ProductName,
-            ParseCipherBytes(Value(EnvAesKey, "aesKey"), "AES key"),
-            ParseCipherBytes(Value(EnvAesIV, "aesIV"), "AES IV"));
+            settings.Get(EnvCompany, "company") ?? AppPaths.CompanyName,
+            settings.Get(EnvProduct, "product") ?? AppPaths.ProductName,
+            ParseCipherBytes(settings.Get(EnvAesKey, "aesKey"), "AES key"),
+            ParseCipherBytes(settings.Get(EnvAesIV, "aesIV"), "AES IV"));
     }
 
     /// <summary>16 ASCII characters as they are, or Base64 of 16 bytes; anything else is unset (with a warning that omits the value).</summary>
@@ -86,27 +84,6 @@ public sealed class LegacySaveSettings
         Log.Warning($"The old save {what} must be 16 ASCII characters or the Base64 of 16 bytes; it is ignored.");
         return null;
     }
-
-    static Dictionary<string, string> ReadSettingsFile(string path)
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return values;
-        try
-        {
-            using var doc = JsonDocument.Parse(RegularFile.ReadAllBytes(path, 64 * 1024));
-            foreach (var property in doc.RootElement.EnumerateObject())
-                if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString()!;
-        }
-        // The file may hold the key, so the reason is given by kind only.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The old save settings file {path} could not be read ({e.GetType().Name}); it is ignored.");
-            values.Clear();
-        }
-        return values;
-    }
-
-    static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
     /// <summary>Tests only: read the settings again on next use.</summary>
     public static void ResetForTests() => current = null;

@@ -68,12 +68,9 @@ public static class StageCatalogue
         return new HintData { hintIconMaxTime = HintIconTime, hintIconTime = HintIconTime, stageHints = catalogue };
     }
 
-    public const int PictureSize = 128;
-
-    /// <summary>One hint per distinct hint of the step table, serving the steps that point to it; pictures are rendered here, once.</summary>
+    /// <summary>One hint per distinct hint of the step table, serving the steps that point to it; its picture is taken in the scene when first shown.</summary>
     static HintData.StageHint StageHints(StageDefinition stage)
     {
-        var renderer = IconRendering.Renderer;
         var secret = stage.SecretHint;
         return new HintData.StageHint
         {
@@ -83,15 +80,47 @@ public static class StageCatalogue
                 hintName = h.Hint.English,
                 hintIndexNo = i,
                 actionNos = h.ActionNos,
-                captionJa = h.Hint.Japanese,
-                captionEn = h.Hint.English,
-                hintSprite = renderer.RenderIcon(h.Hint.Picture, h.Hint.Look, PictureSize),
+                hintSprite = Picture(stage.Steps, h.Hint, h.ActionNos),
             }).ToArray(),
             secretHints = secret == null
                 ? Array.Empty<HintData.SecretHint>()
-                : new[] { new HintData.SecretHint { secretHintName = secret.English, secretHintSprite = renderer.RenderIcon(secret.Picture, secret.Look, PictureSize) } },
+                : new[]
+                {
+                    new HintData.SecretHint
+                    {
+                        secretHintName = secret.English,
+                        secretHintSprite = new HintPicture
+                        {
+                            viewName = ViewName(secret.View), markedNames = secret.Marks.Select(m => m.Name).ToArray(),
+                            captionJa = secret.Japanese, captionEn = secret.English,
+                        },
+                    },
+                },
         };
     }
+
+    /// <summary>The close-up of the hint's steps with the parts they work, unless the hint names its own.</summary>
+    static HintPicture Picture(StepTable table, Hint hint, int[] actionNos)
+    {
+        var mechanisms = actionNos.SelectMany(n => Mechanisms(table[n].Does)).ToList();
+        var view = hint.View ?? mechanisms.Select(m => m.View).FirstOrDefault() ?? ViewRef.Main;
+        var marks = hint.Marks ?? mechanisms.Select(m => m.Part).Distinct().ToArray();
+        return new HintPicture
+        {
+            viewName = ViewName(view), markedNames = marks.Select(m => m.Name).ToArray(),
+            captionJa = hint.Japanese, captionEn = hint.English,
+        };
+    }
+
+    static IEnumerable<IMechanism> Mechanisms(StepKind kind) => kind switch
+    {
+        IMechanism m => new[] { m },
+        Joint j => j.Members,
+        _ => Array.Empty<IMechanism>(),
+    };
+
+    /// <summary>The object whose view a picture shows: the close-up's focus target, or the main focus.</summary>
+    static string ViewName(ViewRef view) => view.IsMain ? StageViews.MainTargetName : view.Name;
 
     static bool KnownStage(StageDefinition stage)
     {

@@ -37,6 +37,7 @@ public static class StageScreen
         built.Ray = canvas.Component<GraphicRaycaster>();
         built.Items = ItemBarBuilder.Build(canvas, new Vector2(0.5f, 0f), new Vector2(0f, 130f), secretSprite);
         BuildBackButton(canvas);
+        HintMenuUi.Build(canvas);
 
         var front = new Node("FrontCanvas").UiCanvas(sortOrder: 20);
         var end = front.Child(EndTransitionName).Stretched();

@@ -85,13 +85,22 @@ public sealed record StatedEnd(string Why, params Pose[] Objects);
 /// <summary>One object's state, each field left null where it does not change.</summary>
 public sealed record Pose(PartRef Part, Vector3? Position = null, Vector3? Euler = null, bool? Active = null);
 
-/// <summary>A hint: a caption in both languages and a picture of the part to work.</summary>
-public sealed class Hint(string japanese, string english, Mesh picture, Material look)
+/// <summary>
+/// A hint: a caption in both languages and a picture of the scene, taken when it is first shown: the close-up of
+/// the steps that point to it with their parts ringed, unless <see cref="View"/> and <see cref="Marks"/> say
+/// otherwise (a gate works no part of its own).
+/// </summary>
+public sealed class Hint(string japanese, string english)
 {
+    /// <summary>The older form with a picture mesh, kept so rooms written against it still build; the picture is now taken from the scene.</summary>
+    public Hint(string japanese, string english, Mesh picture, Material look) : this(japanese, english) { }
+
     public string Japanese { get; } = japanese;
     public string English { get; } = english;
-    public Mesh Picture { get; } = picture;
-    public Material Look { get; } = look;
+    /// <summary>The view shown; by default the close-up of the first step that points to the hint.</summary>
+    public ViewRef? View { get; init; }
+    /// <summary>The parts ringed; by default the parts of the steps that point to the hint.</summary>
+    public PartRef[]? Marks { get; init; }
 }
 
 /// <summary>A sound played when the step ends: its delay and length go to the sound player as they are.</summary>

@@ -24,7 +24,7 @@ public static class FirstDoorScene
         Items = FirstDoorItems.Items(),
         SecretItem = FirstDoorItems.Secret(),
         SecretHint = new SecretHintEntry("戸棚の横の植木鉢、その裏側に何かが隠れている。", "Something hides on the back of the plant pot beside the cabinet.",
-            MeshFactory.Cylinder(0.17f, 0.32f, 24), Palette.Terracotta),
+            FirstDoorViews.Cabinet, FirstDoorParts.PlantPot),
     };
 
     static void BuildRoom(StageRig rig)

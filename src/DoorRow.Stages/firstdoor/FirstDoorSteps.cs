@@ -40,8 +40,7 @@ public static class FirstDoorSteps
 
     static readonly (int, Mesh)[] Gems = { (GemItem, FirstDoorCabinet.GemMesh), (OrbItem, FirstDoorCabinet.OrbMesh) };
 
-    static readonly Hint SocketsHint = new("赤い宝石は左の赤い穴、青い玉は右の青い穴へ。", "Put the red gem in the red socket, the blue orb in the blue one.",
-        FirstDoorCabinet.GemMesh, Palette.RedGem);
+    static readonly Hint SocketsHint = new("赤い宝石は左の赤い穴、青い玉は右の青い穴へ。", "Put the red gem in the red socket, the blue orb in the blue one.");
 
     public static readonly StepTable Table = new(
         new Step(LampButton, nameof(LampButton), new Acts<ActionSwitchSimple>(P.LampButton, V.Desk, a =>
@@ -58,7 +57,7 @@ public static class FirstDoorSteps
             Changes = new[] { Off(P.LampBulbOff), On(P.LampBulbOn), On(P.LampLight) },
             Next = Then(ChestLever),
             Entry = true,
-            Hint = new("机のランプの赤いボタンを押してみよう。", "Press the red button on the desk lamp.", MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.LampRed),
+            Hint = new("机のランプの赤いボタンを押してみよう。", "Press the red button on the desk lamp."),
         },
 
         // A swipe to the right (a little upwards) pulls the lever down; the latch flips up.
@@ -79,9 +78,7 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Turns(P.ChestLatch, V3(110, 0, 0), 0.35f, 0.15f) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.15f) },
             Next = Then(ChestLid),
-            Hint = new("箱の横のレバーを右へ倒そう。", "Swipe the lever beside the chest to the right.",
-                Shapes.Merge("HintLever", Shapes.Piece(MeshFactory.Cylinder(0.012f, 0.16f, 8), V3(0, 0.08f, 0)),
-                    Shapes.Piece(MeshFactory.Sphere(0.025f, 12), V3(0, 0.165f, 0))), Palette.Iron),
+            Hint = new("箱の横のレバーを右へ倒そう。", "Swipe the lever beside the chest to the right."),
         },
 
         // Slid to the right, the lid uncovers the key.
@@ -99,13 +96,13 @@ public static class FirstDoorSteps
         }) { Sound = DragSound(SE.SLIDE_A) })
         {
             Next = Then(BrassKey),
-            Hint = new("箱のふたを右へずらそう。", "Slide the chest's lid to the right.", MeshFactory.Box(0.46f, 0.025f, 0.3f), Palette.Walnut),
+            Hint = new("箱のふたを右へずらそう。", "Slide the chest's lid to the right."),
         },
 
         new Step(BrassKey, nameof(BrassKey), new TakeItem(P.BrassKey, V.Desk, KeyItem))
         {
             Next = Then(CabinetLock),
-            Hint = new("箱の中の鍵を取ろう。", "Take the key inside the chest.", FirstDoorDesk.KeyMesh, Palette.Brass),
+            Hint = new("箱の中の鍵を取ろう。", "Take the key inside the chest."),
         },
 
         // The key selected and used on the lock opens the cabinet.
@@ -115,7 +112,7 @@ public static class FirstDoorSteps
             Sounds = new[] { Plays(SE.OPEN_A, 0.7f) },
             Changes = new[] { On(V.CabinetInside.Target) },
             Next = Then(CabinetCrank),
-            Hint = new("鍵を選んで、戸棚の鍵穴をタップしよう。", "Select the key, then tap the cabinet's keyhole.", FirstDoorDesk.KeyMesh, Palette.Brass),
+            Hint = new("鍵を選んで、戸棚の鍵穴をタップしよう。", "Select the key, then tap the cabinet's keyhole."),
         },
 
         // One full turn clockwise pushes the tray out.
@@ -131,14 +128,12 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Moves(P.CabinetTray, V3(0, 0, -0.28f), 1.0f, 0.3f, Ease.OutCubic) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.3f, 1.0f) },
             Next = Then(RedGem),
-            Hint = new("戸棚の中のハンドルを右回りに一周回そう。", "Turn the crank in the cabinet once round, clockwise.",
-                MeshFactory.Torus(0.14f, 0.016f, 32, 8), Palette.Brass),
+            Hint = new("戸棚の中のハンドルを右回りに一周回そう。", "Turn the crank in the cabinet once round, clockwise."),
         },
 
         new Step(RedGem, nameof(RedGem), new TakeItem(P.RedGem, V.CabinetInside, GemItem))
         {
-            Hint = new("戸棚の下の引き出しをのぞいて、赤い宝石を取ろう。", "Look into the tray under the crank and take the red gem.",
-                FirstDoorCabinet.GemMesh, Palette.RedGem),
+            Hint = new("戸棚の下の引き出しをのぞいて、赤い宝石を取ろう。", "Look into the tray under the crank and take the red gem."),
         },
 
         // Drawn to the left, the curtain shows three bars on the glass.
@@ -157,7 +152,7 @@ public static class FirstDoorSteps
         {
             Next = Then(WallClock),
             Entry = true,
-            Hint = new("窓のカーテンを左へ引いてみよう。", "Draw the window curtain to the left.", MeshFactory.Box(0.72f, 0.9f, 0.014f), Palette.Blind),
+            Hint = new("窓のカーテンを左へ引いてみよう。", "Draw the window curtain to the left."),
         },
 
         // The hand set to three (a quarter turn clockwise) opens the case below.
@@ -173,13 +168,12 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Turns(P.ClockHatch, V3(0, 100, 0), 0.8f, 0.4f) },
             Sounds = new[] { Plays(SE.OPEN_A, 0.4f) },
             Next = Then(BlueOrb),
-            Hint = new("窓の三本線は3時のこと。時計の針を3に合わせよう。", "The three bars on the window mean three: set the clock's hand to three.",
-                MeshFactory.Cylinder(0.165f, 0.02f, 32), Palette.ClockFace),
+            Hint = new("窓の三本線は3時のこと。時計の針を3に合わせよう。", "The three bars on the window mean three: set the clock's hand to three."),
         },
 
         new Step(BlueOrb, nameof(BlueOrb), new TakeItem(P.BlueOrb, V.Shelf, OrbItem))
         {
-            Hint = new("時計の下の小箱から青い玉を取ろう。", "Take the blue orb from the little case under the clock.", FirstDoorCabinet.OrbMesh, Palette.BlueGem),
+            Hint = new("時計の下の小箱から青い玉を取ろう。", "Take the blue orb from the little case under the clock."),
         },
 
         // At its top stop the dimmer lights the painting, whose pattern the switches need.
@@ -202,7 +196,7 @@ public static class FirstDoorSteps
             Changes = new[] { On(P.PaintingPattern), On(P.PaintingLight) },
             Next = Then(DoorSwitches),
             Entry = true,
-            Hint = new("扉の横のつまみを一番上まで上げよう。", "Slide the dimmer beside the door all the way up.", MeshFactory.Box(0.08f, 0.05f, 0.035f), Palette.LightWood),
+            Hint = new("扉の横のつまみを一番上まで上げよう。", "Slide the dimmer beside the door all the way up."),
         },
 
         // Three push-push switches, joined: the painting's pattern (on, off, on) opens the cover.
@@ -215,10 +209,7 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Moves(P.SocketCover, V3(0, 0.26f, 0), 0.8f, 0.4f) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.4f, 0.8f) },
             Next = Then(SocketRed, SocketBlue),
-            Hint = new("明るくなった絵の模様のとおり、扉の左右のスイッチを押そう。", "Follow the lit painting: press the door's left and right switches.",
-                Shapes.Merge("HintSwitches", Shapes.Piece(MeshFactory.Cylinder(0.042f, 0.035f, 20), V3(-0.2f, 0, 0)),
-                    Shapes.Piece(MeshFactory.Torus(0.04f, 0.008f, 20, 6), V3(0, 0, 0)),
-                    Shapes.Piece(MeshFactory.Cylinder(0.042f, 0.035f, 20), V3(0.2f, 0, 0))), Palette.SwitchOn),
+            Hint = new("明るくなった絵の模様のとおり、扉の左右のスイッチを押そう。", "Follow the lit painting: press the door's left and right switches."),
         },
 
         // Each socket takes the gem or the orb; both right end both.
@@ -246,13 +237,13 @@ public static class FirstDoorSteps
         {
             Next = Then(SecretStar),
             Entry = true,
-            Hint = new("植木鉢を半回転させてみよう。", "Turn the plant pot half round.", MeshFactory.Cylinder(0.17f, 0.32f, 24), Palette.Terracotta),
+            Hint = new("植木鉢を半回転させてみよう。", "Turn the plant pot half round."),
         },
 
         // The stage's secret, shown on the title's door.
         new Step(SecretStar, nameof(SecretStar), new TakeItem(P.SecretStar, V.Cabinet, StarSecret, Secret: true))
         {
-            Hint = new("植木鉢のくぼみの星を取ろう。", "Take the star from the pot's niche.", FirstDoorCabinet.StarMesh, Palette.Star),
+            Hint = new("植木鉢のくぼみの星を取ろう。", "Take the star from the pot's niche."),
         },
 
         // Both sockets filled turn the lock green, with the camera close on it.
@@ -262,7 +253,7 @@ public static class FirstDoorSteps
             Sounds = new[] { Plays(SE.SWITCH_B, 1.2f) },
             Changes = new[] { Off(P.LockLampRed), On(P.LockLampGreen) },
             Next = Then(ChainKnob),
-            Hint = new("二つの穴が正しく埋まると錠が開く。", "With both sockets filled rightly, the lock opens.", MeshFactory.Sphere(0.02f, 12), Palette.LampGreen),
+            Hint = new("二つの穴が正しく埋まると錠が開く。", "With both sockets filled rightly, the lock opens.") { View = V.Door, Marks = new[] { P.SocketRed, P.SocketBlue } },
         },
 
         // Pressed and held, the knob draws the bolt back.
@@ -278,8 +269,7 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Moves(P.ChainBolt, V3(-0.16f, 0, 0), 0.5f, 0.1f) },
             Sounds = new[] { Plays(SE.SLIDE_D, 0.1f, 0.5f) },
             Next = Then(DoorHandle),
-            Hint = new("扉の枠の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob high on the door frame to draw the bolt.",
-                MeshFactory.Cylinder(0.032f, 0.03f, 16), Palette.Brass),
+            Hint = new("扉の枠の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob high on the door frame to draw the bolt."),
         },
 
         // Pushed down, the handle swings the door open and the stage ends (at once when the stage opens with this step
@@ -304,9 +294,7 @@ public static class FirstDoorSteps
                 new Shows(StageScreen.End),
             },
             Sounds = new[] { Plays(SE.OPEN_A, 0.5f) },
-            Hint = new("取っ手を下へ押して扉を開けよう。", "Push the handle down to open the door.",
-                Shapes.Merge("HintHandle", Shapes.Piece(MeshFactory.Box(0.17f, 0.028f, 0.028f), V3(-0.085f, 0, 0)),
-                    Shapes.Piece(MeshFactory.Cylinder(0.035f, 0.02f, 16), V3(0, 0, 0.02f), V3(90, 0, 0))), Palette.Brass),
+            Hint = new("取っ手を下へ押して扉を開けよう。", "Push the handle down to open the door."),
         });
 
     static IMechanism DoorSwitch(PartRef part) => new Acts<ActionSwitchTapBack>(part, V.Door, a =>

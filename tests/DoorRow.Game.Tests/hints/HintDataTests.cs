@@ -5,10 +5,10 @@ namespace DoorRow.Game.Tests.hints;
 
 public class HintDataTests : IDisposable
 {
-    static readonly Texture2D PictureA = new("hint", 1, 1);
-    static readonly Texture2D PictureB = new("hint", 1, 1);
-    static readonly Texture2D PictureC = new("hint", 1, 1);
-    static readonly Texture2D SecretPicture = new("hint", 1, 1);
+    static readonly HintPicture PictureA = new() { viewName = "PictureA" };
+    static readonly HintPicture PictureB = new() { viewName = "PictureB" };
+    static readonly HintPicture PictureC = new() { viewName = "PictureC" };
+    static readonly HintPicture SecretPicture = new() { viewName = "SecretPicture" };
 
     readonly World world = new() { ThrowOnComponentError = true };
     readonly HintData hints;
@@ -211,17 +211,5 @@ public class HintDataTests : IDisposable
         using var log = Log.Capture();
         Assert.Null(HintData.Ins);
         Assert.True(log.Contains(LogLevel.Error, "致命的エラー"));
-    }
-
-    [Theory]
-    [InlineData("鍵", "Key", true, "鍵")]
-    [InlineData("鍵", "Key", false, "Key")]
-    [InlineData("", "Key", true, "Key")]
-    [InlineData("鍵", "", false, "鍵")]
-    [InlineData("", "", true, "")]
-    public void A_hint_caption_is_given_in_the_chosen_language_else_in_the_other(string ja, string en, bool japanese, string expected)
-    {
-        var hint = new HintData.Hint { captionJa = ja, captionEn = en };
-        Assert.Equal(expected, hint.GetCaption(japanese));
     }
 }

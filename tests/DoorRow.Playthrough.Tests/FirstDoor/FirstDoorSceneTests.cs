@@ -131,10 +131,17 @@ public class FirstDoorSceneTests : FirstDoorGame
         Assert.Equal(S.Table.Hints().Count, stage.hints.Length);
         Assert.All(stage.hints, h =>
         {
-            Assert.Contains(h.captionJa, c => c is >= '\u3040' and <= '\u30FF');
-            Assert.True(h.captionEn.Length > 10 && h.captionEn.All(c => c < 128), h.captionEn);
+            Assert.Contains(h.hintSprite!.captionJa, c => c is >= '\u3040' and <= '\u30FF');
+            Assert.True(h.hintSprite.captionEn.Length > 10 && h.hintSprite.captionEn.All(c => c < 128), h.hintSprite.captionEn);
         });
-        Assert.NotNull(Assert.Single(stage.secretHints).secretHintSprite);
+        var pictures = stage.hints.Select(h => h.hintSprite!).Append(Assert.Single(stage.secretHints).secretHintSprite!).ToList();
+        var names = world.Roots.SelectMany(r => r.Transform.SelfAndDescendants()).Select(t => t.GameObject).ToLookup(g => g.Name);
+        Assert.All(pictures, p =>
+        {
+            Assert.NotNull(Assert.Single(names[p.viewName]).GetComponent<TapTargetChange>());
+            Assert.NotEmpty(p.markedNames);
+            Assert.All(p.markedNames, m => Assert.Single(names[m]));
+        });
     }
 
     [Theory]
@@ -145,7 +152,7 @@ public class FirstDoorSceneTests : FirstDoorGame
         OpenStage();
         Langauge.SetLangeugeInt(language);
         var hint = HintData.Ins!.stageHints[0].hints[0];
-        var caption = hint.GetCaption(Langauge.GetLangeugeInt() == 0);
+        var caption = hint.hintSprite!.GetCaption(Langauge.GetLangeugeInt() == 0);
         Assert.Equal(expected == "ja" ? S.Table[0].Hint!.Japanese : S.Table[0].Hint!.English, caption);
     }
 
