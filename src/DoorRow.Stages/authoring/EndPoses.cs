@@ -118,6 +118,9 @@ public sealed class EndPoses
 
     public void Holds(GameObject ob, Mesh mesh) => Of(ob).Mesh = mesh;
 
+    /// <summary>Something of the current step whose end only the table can state.</summary>
+    public void Underivable(string what) => cannot.Add(what);
+
     /// <summary>The one mark whose code ends the mechanism; none or several cannot be derived.</summary>
     static int? Coded(int[] codes)
     {

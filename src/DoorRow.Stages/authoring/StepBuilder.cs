@@ -95,7 +95,7 @@ public static class StepBuilder
                 });
                 return (reaction, new[] { action });
             }
-            case Joint j:
+            case JointKind j:
             {
                 var members = new BaseAction[j.Members.Length];
                 for (int i = 0; i < members.Length; i++)
@@ -103,12 +103,8 @@ public static class StepBuilder
                     members[i] = j.Members[i].AddTo(node, rig);
                     members[i].jointOnlyNo1SetCallBack = i;
                 }
-                var joint = node.Get<CallBackJoint>(c =>
-                {
-                    c.myActionNo = no;
-                    c.jointBaseActions = members;
-                    j.Fields?.Invoke(c);
-                });
+                var joint = j.AddJoint(node, members);
+                joint.myActionNo = no;
                 return (joint, members);
             }
             case Gate:
@@ -142,13 +138,15 @@ public static class StepBuilder
             case Receptacle r:
                 if (rig.Part(r.Part) is { } shown) poses.Holds(shown, r.ExpectedMesh);
                 break;
-            case Joint when reaction is CallBackJoint joint:
-                for (int i = 0; i < works.Length; i++)
-                {
-                    bool on = joint.jointEndMode != CallBackJoint.JOINTENDMODE.SELECTBOOL
-                              || (i < joint.checkBoolPlace.Length && joint.checkBoolPlace[i]);
-                    poses.Member(works[i], on);
-                }
+            case JointKind:
+                if (reaction is CallBackJoint joint)
+                    for (int i = 0; i < works.Length; i++)
+                    {
+                        bool on = joint.jointEndMode != CallBackJoint.JOINTENDMODE.SELECTBOOL
+                                  || (i < joint.checkBoolPlace.Length && joint.checkBoolPlace[i]);
+                        poses.Member(works[i], on);
+                    }
+                else poses.Underivable(reaction.GetType().Name + " over its members");
                 break;
             default:
                 foreach (var w in works) poses.Mechanism(w);

@@ -228,8 +228,37 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
     }
 }
 
-/// <summary>Several mechanisms judged together by one joint reaction (<see cref="Fields"/> sets its end mode).</summary>
-public sealed record Joint(IMechanism[] Members, Action<CallBackJoint>? Fields = null) : StepKind;
+/// <summary>Several mechanisms judged together by one joint reaction; each member is told its slot number.</summary>
+public abstract record JointKind(IMechanism[] Members) : StepKind
+{
+    /// <summary>Adds the joint reaction over the built members.</summary>
+    public abstract BaseCallBackJoint AddJoint(Node step, BaseAction[] members);
+}
+
+/// <summary>The flag joint (<see cref="Fields"/> sets its end mode: all on, or the pattern of <c>checkBoolPlace</c>).</summary>
+public sealed record Joint(IMechanism[] Members, Action<CallBackJoint>? Fields = null) : JointKind(Members)
+{
+    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members) => step.Get<CallBackJoint>(c =>
+    {
+        c.jointBaseActions = members;
+        Fields?.Invoke(c);
+    });
+}
+
+/// <summary>
+/// Any other joint (a tap-move puzzle, an order, marked dials, ...): <see cref="Fields"/> gets the built members to
+/// hand to the joint's own typed fields. Where such a joint leaves its members cannot be derived: the entry states
+/// it with <see cref="Step.LoadsAs"/>.
+/// </summary>
+public sealed record Joint<TJoint>(IMechanism[] Members, Action<TJoint, BaseAction[]>? Fields = null) : JointKind(Members)
+    where TJoint : BaseCallBackJoint, new()
+{
+    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members) => step.Get<TJoint>(c =>
+    {
+        c.jointBaseActions = members;
+        Fields?.Invoke(c, members);
+    });
+}
 
 /// <summary>No mechanism: started and ended at once when the listed steps stand in the listed states.</summary>
 public sealed record Gate(params (int Step, CallBackNull.StartCheckCallBack.CHECKSTATE State)[] When) : StepKind
