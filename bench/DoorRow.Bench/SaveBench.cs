@@ -6,8 +6,10 @@ using DoorRow.Game;
 namespace DoorRow.Bench;
 
 /// <summary>
-/// A solved step must not drop a frame: one SetSaveProcessNo on a full record (serialise, write, fsync, rename,
-/// folder fsync) and the serialisation alone.
+/// A solved step must not drop a frame. <see cref="SolvedStepFrame"/> is what the frame thread pays for one frame in
+/// which a step ends, its chain's next step starts and an item leaves the bar: the three changes, then at the frame's
+/// end one serialisation, and either the whole atomic write (fsync, rename, folder fsync) on the frame thread or, with
+/// the writer thread, only the hand-over. <see cref="SerialiseRecord"/> is the serialisation alone.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -16,7 +18,25 @@ public class SaveBench
 {
     string dir = "";
     SaveProcess.SaveProcessData fullRecord = null!;
-    int step;
+    World world = null!;
+    SolvedStep step = null!;
+
+    [Params(false, true)]
+    public bool WriterThread { get; set; }
+
+    /// <summary>What the reactions of one solved step save, once per frame.</summary>
+    sealed class SolvedStep : Component
+    {
+        int turn;
+
+        protected override void Update()
+        {
+            turn ^= 1;
+            SaveProcess.SetSaveProcessNo(2, 34, GameData.endNo - turn);
+            SaveProcess.SetSaveProcessNo(2, 35, GameData.startNo + turn);
+            SaveProcess.SaveItemBoxItemNo(2, 10 + turn, 0);
+        }
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -24,6 +44,8 @@ public class SaveBench
         dir = Directory.CreateTempSubdirectory("doorrow-savebench").FullName;
         AppPaths.SetDataDirectory(dir);
         DataAssets.Register("GameData", () => new GameData());
+        SaveProcess.ResetForTests();
+        SaveProcess.WriteInBackground = WriterThread;
         LegacySaveSettings.Current = new LegacySaveSettings(dir, "Bench", "Bench", null, null);
         Log.WriteToConsole = false;
 
@@ -40,18 +62,24 @@ public class SaveBench
             SaveProcess.SetStageClearToNextDoorActive(stage);
             SaveProcess.SetStagePlayingState(stage, true);
         }
+        SaveProcess.Flush();
         fullRecord = SaveRecordJson.Parse(File.ReadAllBytes(SaveLocation.SaveFilePath));
+
+        world = new World();
+        step = new GameObject("step").AddComponent<SolvedStep>();
+        world.Frame(1f / 60f);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(dir, recursive: true);
+    public void Cleanup()
+    {
+        SaveProcess.Flush();
+        SaveProcess.ResetForTests();
+        Directory.Delete(dir, recursive: true);
+    }
 
     [Benchmark]
-    public void SetSaveProcessNoWrite()
-    {
-        step ^= 1;
-        SaveProcess.SetSaveProcessNo(2, 35, GameData.startNo + step);
-    }
+    public void SolvedStepFrame() => world.Frame(1f / 60f);
 
     [Benchmark]
     public byte[] SerialiseRecord() => SaveRecordJson.SerializeToUtf8Bytes(fullRecord);
