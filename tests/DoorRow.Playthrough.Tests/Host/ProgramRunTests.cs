@@ -25,6 +25,28 @@ public class ProgramRunTests
         }
     }
 
+    [Fact]
+    public void A_log_that_cannot_be_opened_does_not_stop_the_start_and_the_game_still_saves()
+    {
+        var data = ProgramProcess.NewTempDirectory();
+        try
+        {
+            // Something that is no file stands where the log goes.
+            Directory.CreateDirectory(Path.Combine(data, "doorrow.log"));
+            var run = ProgramProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data },
+                new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+            Assert.Contains("cannot be opened", run.StdErr);
+            Assert.Contains("Ran 30 frames headless.", run.StdErr);
+            Assert.True(File.Exists(Path.Combine(data, "savedata.json")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "many")]
