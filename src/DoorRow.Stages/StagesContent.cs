@@ -4,6 +4,7 @@ using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.Demo;
 using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.SecondDoor;
 using DoorRow.Stages.Sound;
 using DoorRow.Stages.Title;
 
@@ -29,6 +30,7 @@ public static class StagesContent
         StageCatalogue.Register(world, new[]
         {
             FirstDoorScene.Definition,
+            SecondDoorScene.Definition,
         });
         DesktopControls.Install(world);
     }

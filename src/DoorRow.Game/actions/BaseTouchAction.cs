@@ -138,6 +138,18 @@ public class BaseTouchAction : Component, IPointerDownHandler, IPointerUpHandler
         SendOnPointerUpOrCansel?.Invoke();
     }
 
+    /// <summary>
+    /// Removed while the finger is still on it (a maze solved under the finger, a step ended mid-press): the release
+    /// will never come here, so the camera that the press stopped is given back now rather than left stopped.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (!isColliderActionTouch) return;
+        isColliderActionTouch = false;
+        var camera = cM;
+        if (camera != null && camera.cMode == CameraMove.CMode.CSTOP) camera.CAMERAROTATESETSTART();
+    }
+
     void StopCameraIfOrbiting()
     {
         var camera = cM;

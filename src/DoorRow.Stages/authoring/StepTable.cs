@@ -58,7 +58,7 @@ public sealed record Step(int No, string Name, StepKind Does)
     public EndSound[] Sounds { get; init; } = Array.Empty<EndSound>();
     /// <summary>Objects animated when the step ends; their end is where the loader puts them on an ended step.</summary>
     public EndMotion[] Ends { get; init; } = Array.Empty<EndMotion>();
-    /// <summary>Objects switched on or off when the step ends, in play and at load alike, in this order.</summary>
+    /// <summary>Objects switched on or off when the step ends, in play and at load alike (at most four).</summary>
     public SceneChange[] Changes { get; init; } = Array.Empty<SceneChange>();
     /// <summary>The steps this one starts when it ends.</summary>
     public int[] Next { get; init; } = Array.Empty<int>();
@@ -167,12 +167,16 @@ public sealed record Acts<TAction>(PartRef Part, ViewRef View, Action<TAction>? 
 {
     public WorkSound? Sound { get; init; }
 
+    /// <summary>Fields that name other objects of the room (a maze's ball and pads, a part moved other than the touched one).</summary>
+    public Action<TAction, StageRig>? Wire { get; init; }
+
     public BaseAction AddTo(Node step, StageRig rig) => step.Get<TAction>(a =>
     {
         a.baseTouchAction = rig.Touch(Part);
         a.actionCameraTargetChange = rig.View(View);
         if (Sound != null) a.actionSE = StepBuilder.ActionSound(Sound);
         Fields?.Invoke(a);
+        Wire?.Invoke(a, rig);
     });
 }
 
@@ -214,6 +218,12 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
 {
     public WorkSound Sound { get; init; } = new(AudioData.SETYPE.ITEMDROP_A, BaseAction.ActionSE.ACTIONTYPE.ITEMDROP);
 
+    /// <summary>
+    /// An item the receptacle holds from the start (its part built showing it), given out in exchange for an
+    /// accepted one; −1 for none. It is not among <see cref="Takes"/>, so it cannot be taken out for nothing.
+    /// </summary>
+    public int StartsWith { get; init; } = -1;
+
     public Mesh ExpectedMesh => Takes.First(t => t.Item == Expects).Mesh;
 
     public override IEnumerable<int> Refers() => Set;
@@ -222,9 +232,10 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
     {
         int[] items = Takes.Select(t => t.Item).ToArray();
         Mesh?[] meshes = Takes.Select(t => (Mesh?)t.Mesh).ToArray();
+        int held = StartsWith;
         return Old
-            ? new Acts<CustomActionDropGetJoint_old>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; }) { Sound = Sound }.AddTo(step, rig)
-            : new Acts<CustomActionDropGetJoint>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; }) { Sound = Sound }.AddTo(step, rig);
+            ? new Acts<CustomActionDropGetJoint_old>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; }) { Sound = Sound }.AddTo(step, rig)
+            : new Acts<CustomActionDropGetJoint>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; }) { Sound = Sound }.AddTo(step, rig);
     }
 }
 

@@ -164,8 +164,6 @@ public static class DemoMechanismsA
             a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_RETURN;
             a.stopPointAngle = 45f;
-            // Seen from across the room the ring is small: a smaller dead zone lets the finger circle on the ring itself.
-            a.distanceStop = 0.015f;
             a.sendCallBackNos = new[] { -1, -1, 2, -1, -1, -1, -1, -1 };
             a.actionSE.seTypeInAction = AudioData.SETYPE.NEJI_A;
         });

@@ -78,3 +78,13 @@ public sealed record Look(ViewRef View) : Gesture
 {
     public override string Describe() => $"look at {View}";
 }
+
+/// <summary>
+/// Press on <see cref="Part"/> where <see cref="From"/> shows (a ball under its touch plate) and lead the finger
+/// through the places of the <see cref="Via"/> objects in turn, pausing on each so that what follows the finger
+/// catches up, then release.
+/// </summary>
+public sealed record Lead(PartRef Part, PartRef From, PartRef[] Via, int FramesPerLeg = 24, int HoldFrames = 24) : Gesture
+{
+    public override string Describe() => $"lead {From} on {Part} through {string.Join(", ", Via.Select(v => v.Name))}";
+}

@@ -31,13 +31,11 @@ public sealed class WalkthroughRunner
     readonly Walkthrough walkthrough;
     readonly PointerDriver pointer;
     readonly List<string> played = new();
-    readonly WalkthroughObserver observer;
 
-    public WalkthroughRunner(World world, Walkthrough walkthrough, WalkthroughObserver? observer = null)
+    public WalkthroughRunner(World world, Walkthrough walkthrough)
     {
         this.world = world;
         this.walkthrough = walkthrough;
-        this.observer = observer ?? WalkthroughObserver.None;
         // The driver only feeds; the frames are run by whoever drives the world (a test loop, the host).
         pointer = new PointerDriver(world, runFrame: () => { });
     }
@@ -83,26 +81,14 @@ public sealed class WalkthroughRunner
             if (step.Gestures.Length > 0)
             {
                 foreach (var f in Navigate(step.View)) yield return f;
-                foreach (var f in Observed(observer.AtView(step))) yield return f;
                 foreach (var g in step.Gestures)
                     foreach (var f in Play(g, step)) yield return f;
             }
             if (!step.EndsLater)
                 foreach (var f in WaitUntil(() => Process(step.ActionNo) == GameData.endNo, $"step {step.ActionNo} to end")) yield return f;
             foreach (var f in WaitUntil(Settled, $"the camera to settle after step {step.ActionNo}")) yield return f;
-            foreach (var f in Observed(observer.StepDone(step))) yield return f;
         }
         CurrentStep = -1;
-    }
-
-    /// <summary>The observer's frames, with the finger up.</summary>
-    IEnumerable<int> Observed(IEnumerable<int> frames)
-    {
-        foreach (var f in frames)
-        {
-            pointer.Frames();
-            yield return f;
-        }
     }
 
     // ---- gestures -------------------------------------------------------------------------------
@@ -113,6 +99,7 @@ public sealed class WalkthroughRunner
         Drag d => DragPart(d),
         Circle c => CirclePart(c),
         Hold h => HoldPart(h),
+        Lead l => LeadPart(l),
         SelectItem s => Select(s.ItemNo),
         PutIn p => PutInto(p),
         TapSlot s => TapUi(SlotElement(s.Slot), "slot " + s.Slot),
@@ -169,6 +156,29 @@ public sealed class WalkthroughRunner
             pointer.MoveTo(centre + new Vector2(MathF.Cos(r), MathF.Sin(r)) * radius); yield return 0;
         }
         for (int i = 0; i < SettleFrames; i++) { pointer.Frames(); yield return 0; }
+        pointer.Release(); yield return 0;
+    }
+
+    IEnumerable<int> LeadPart(Lead l)
+    {
+        var part = Part(l.Part);
+        var from = Part(l.From);
+        var via = l.Via.Select(Part).ToArray();
+        foreach (var f in WaitUntil(() => Settled() && Hits(ScreenOf(from.Transform.Position), part), $"{l.Part} to be under the finger at {l.From}"))
+            yield return f;
+        Note(l.Describe());
+        var at = ScreenOf(from.Transform.Position);
+        pointer.Press(at); yield return 0;
+        foreach (var target in via)
+        {
+            var to = ScreenOf(target.Transform.Position);
+            for (int i = 1; i <= l.FramesPerLeg; i++)
+            {
+                pointer.MoveTo(Vector2.Lerp(at, to, (float)i / l.FramesPerLeg)); yield return 0;
+            }
+            for (int i = 0; i < l.HoldFrames; i++) { pointer.Frames(); yield return 0; }
+            at = to;
+        }
         pointer.Release(); yield return 0;
     }
 
@@ -295,7 +305,6 @@ public sealed class WalkthroughRunner
             for (int i = 0; i < 5 && !FindPoint(ob, out _); i++) { pointer.Frames(); yield return 0; }
             if (FindPoint(ob, out var at))
             {
-                foreach (var f in Observed(observer.Looking(target))) yield return f;
                 Note("look at " + target.Name);
                 pointer.Press(at); yield return 0;
                 pointer.Release(); yield return 0;
@@ -309,15 +318,32 @@ public sealed class WalkthroughRunner
         }
     }
 
-    /// <summary>The drag, in screen heights, that turns the orbit camera to bring a point nearer the middle of the picture.</summary>
+    /// <summary>
+    /// The drag, in screen heights, that turns the orbit camera to bring a point nearer the middle of the picture:
+    /// the short way round, unless the camera's yaw limits block it, then the long way that they allow.
+    /// </summary>
     float TurnTowards(Vector3 point)
     {
         var camera = Camera()!;
         var local = camera.Transform.InverseTransformPoint(point);
-        float degrees = MathF.Atan2(local.X, Math.Max(local.Z, 0.01f)) * 180f / MathF.PI;
+        float degrees = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
         float speed = Math.Max(camera.cameraRotSpeed, 1f);
+        float turn = WithinYawLimits(camera.angY, degrees, camera.clampXY);
         // The camera circles a point in front of it, so it has to turn a little further than the angle it sees.
-        return Math.Clamp(degrees * 1.3f, -60f, 60f) / speed;
+        return Math.Clamp(turn * 1.3f, -60f, 60f) / speed;
+    }
+
+    /// <summary>The turn from <paramref name="yaw"/> by <paramref name="degrees"/>, taken the way the yaw limits (start, end; wrapped) allow.</summary>
+    static float WithinYawLimits(float yaw, float degrees, float[] limits)
+    {
+        if (limits.Length < 4) return degrees;
+        static float Mod(float v) => ((v % 360f) + 360f) % 360f;
+        float start = limits[2], arc = Mod(limits[3] - start);
+        if (arc <= 0f) return degrees;
+        float here = Mod(yaw - start), there = Mod(yaw + degrees - start);
+        // Outside the allowed arc: aim for its nearer end.
+        if (there > arc) there = there - arc < 360f - there ? arc : 0f;
+        return there - here;
     }
 
     // ---- where things are -----------------------------------------------------------------------

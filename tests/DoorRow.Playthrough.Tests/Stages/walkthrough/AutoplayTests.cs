@@ -1,6 +1,7 @@
 using DoorRow.Game;
 using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.SecondDoor;
 using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 
@@ -39,7 +40,12 @@ public class AutoplayTests : FirstDoorGame
         RunAutoplay(autoplay, () => Scene == GameData.titleName, 300f);
         Assert.Contains(FirstDoorScene.Name, autoplay.Finished);
         Assert.True(SaveProcess.GetStageActive(1));
-        // Door 2's stage has no walkthrough: back on the title the pointer rests and nothing opens.
+        // Door 2 is open now and has a walkthrough too: autoplay goes on into it and clears it.
+        RunAutoplay(autoplay, () => Scene == SecondDoorScene.Name, 60f);
+        RunAutoplay(autoplay, () => Scene == GameData.titleName, 300f);
+        Assert.Contains(SecondDoorScene.Name, autoplay.Finished);
+        Assert.True(SaveProcess.GetStageActive(2));
+        // Door 3's stage has no walkthrough: back on the title the pointer rests and nothing opens.
         RunAutoplay(autoplay, () => Title.isMouseControlStart, 30f);
         for (int i = 0; i < 600; i++)
         {
@@ -48,7 +54,7 @@ public class AutoplayTests : FirstDoorGame
             Assert.Equal(GameData.titleName, Scene);
         }
         Assert.False(Title.titleEndProcess!.continueStartMenuOb!.ActiveInHierarchy);
-        Assert.Equal(1, Title.currentDontMoveDoorInt);
+        Assert.Equal(2, Title.currentDontMoveDoorInt);
         Assert.True(Complaints() == "", Complaints());
     }
 }

@@ -1,0 +1,40 @@
+using DoorRow.Engine;
+using DoorRow.Stages.Authoring;
+
+namespace DoorRow.Stages.SecondDoor;
+
+/// <summary>
+/// The scene "SecondDoor": a glasshouse with a locked garden door. Its room, views, steps, walkthrough, items and
+/// secret, put together by the shared stage scene.
+/// </summary>
+public static class SecondDoorScene
+{
+    public const string Name = "SecondDoor";
+
+    public static readonly StageDefinition Definition = new()
+    {
+        Scene = Name,
+        StageNo = 1,
+        Room = BuildRoom,
+        Camera = SecondDoorViews.Camera,
+        CloseUps = SecondDoorViews.CloseUps,
+        Extras = SecondDoorViews.BuildMoves,
+        Steps = SecondDoorSteps.Table,
+        Walkthrough = SecondDoorWalkthrough.Build,
+        Items = SecondDoorItems.Items(),
+        SecretItem = SecondDoorItems.Secret(),
+        SecretHint = new SecretHintEntry("作業台の端に、一つだけふせて置かれた鉢がある。", "At the end of the potting bench, one pot stands upside down on its own.",
+            MeshFactory.Cylinder(0.1f, 0.16f, 18), Palette.Terracotta),
+    };
+
+    static void BuildRoom(StageRig rig)
+    {
+        var room = SecondDoorRoom.Build();
+        SecondDoorBench.Build(room);
+        SecondDoorGarden.Build(room);
+        SecondDoorMaze.Build(room);
+        SecondDoorDoor.Build(room);
+        SecondDoorBells.Build(room);
+        SecondDoorFountain.Build(room);
+    }
+}
