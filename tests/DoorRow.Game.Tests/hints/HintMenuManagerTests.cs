@@ -139,6 +139,34 @@ public class HintMenuManagerTests
         Assert.Equal(seen[0], seen[1]);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Each_attention_motion_lasts_five_seconds_and_ends_where_it_began(int motion)
+    {
+        int seed = Enumerable.Range(0, 1000).First(n => new Random(n).Next(6) == motion);
+        using var s = new HintMenuScene(seed: seed, iconPeriod: 10f);
+        var t = s.Menu.Transform;
+        var (position, rotation, scale) = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        var (anchored, colour) = (s.Icon.AnchoredPosition, s.Icon.Color);
+        s.Seconds(4f + 10f + 0.1f);
+        Assert.Equal(motion, s.Menu.LastIconAnimation.Motion);
+        s.Seconds(2.5f);
+        bool moved = t.LocalPosition != position || t.LocalRotation != rotation || t.LocalScale != scale || s.Icon.AnchoredPosition != anchored;
+        Assert.True(moved, "the icon moves during its animation");
+        if (HintMenuManager.IconColours[s.Menu.LastIconAnimation.Colour] != colour) Assert.NotEqual(colour, s.Icon.Color);
+        s.Seconds(2.6f);
+        Assert.True(System.Numerics.Vector3.Distance(position, t.LocalPosition) < 1e-3f, $"{t.LocalPosition}");
+        Assert.True(System.Numerics.Quaternion.Dot(rotation, t.LocalRotation) > 0.99999f);
+        Assert.True(System.Numerics.Vector3.Distance(scale, t.LocalScale) < 1e-3f);
+        Assert.True(System.Numerics.Vector2.Distance(anchored, s.Icon.AnchoredPosition) < 1e-3f);
+        Assert.Equal(colour, s.Icon.Color);
+    }
+
     [Fact]
     public void Escape_closes_the_menu_like_its_back_button_but_not_while_a_video_plays()
     {
