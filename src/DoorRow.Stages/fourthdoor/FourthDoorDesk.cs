@@ -1,0 +1,75 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Stages.Authoring;
+using static DoorRow.Stages.Authoring.NodeParts;
+using L = DoorRow.Stages.FourthDoor.FourthDoorLook;
+using P = DoorRow.Stages.FourthDoor.FourthDoorParts;
+
+namespace DoorRow.Stages.FourthDoor;
+
+/// <summary>
+/// The keeper's corner on the left wall: an oak desk with a drawer (the matches inside), the open log book, an
+/// inkwell and a brass spyglass on top, a chair. Built facing −Z in its own frame and turned to face the room, X
+/// to the viewer's right.
+/// </summary>
+static class FourthDoorDesk
+{
+    public static readonly Vector3 Position = new(-FourthDoorRoom.HalfWidth, 0f, 0.2f);
+    public const float TopY = 0.78f;
+    /// <summary>Desk-local Z of the drawer: shut, and pulled out.</summary>
+    public const float DrawerShut = 0f, DrawerOut = -0.28f;
+
+    public static void Build(Node room)
+    {
+        var wall = room.Pivot("LeftWallSet", Position, V(0, -90, 0));
+        var desk = wall.Pivot("Desk", V(0f, 0f, -0.34f));
+        desk.Box("DeskTop", V(1.2f, 0.05f, 0.62f), L.Oak, V(0, TopY - 0.025f, 0));
+        desk.Box("DeskApron", V(1.14f, 0.12f, 0.02f), L.OakDark, V(0, TopY - 0.11f, -0.29f));
+        foreach (var (x, z) in new[] { (-0.55f, -0.26f), (0.55f, -0.26f), (-0.55f, 0.26f), (0.55f, 0.26f) })
+            desk.Box("DeskLeg", V(0.06f, TopY - 0.05f, 0.06f), L.OakDark, V(x, (TopY - 0.05f) / 2, z));
+        BuildDrawer(desk);
+        BuildTop(desk);
+        BuildChair(wall);
+    }
+
+    static void BuildDrawer(Node desk)
+    {
+        // The drawer hangs under the top on the right; dragged towards the viewer it slides out.
+        var drawer = desk.Pivot(P.DeskDrawer, V(0.25f, TopY - 0.12f, DrawerShut)).Collider(size: V(0.48f, 0.16f, 0.1f), center: V(0, 0, -0.3f));
+        drawer.Box("DrawerFront", V(0.46f, 0.12f, 0.025f), L.Oak, V(0, 0, -0.3f));
+        drawer.Part("DrawerPull", MeshFactory.Torus(0.03f, 0.008f, 12, 6), Palette.Brass, V(0, 0, -0.32f), V(90, 0, 0));
+        drawer.Box("DrawerBottom", V(0.42f, 0.012f, 0.52f), L.OakDark, V(0, -0.05f, -0.03f));
+        drawer.Box("DrawerSideL", V(0.012f, 0.08f, 0.52f), L.OakDark, V(-0.21f, -0.02f, -0.03f));
+        drawer.Box("DrawerSideR", V(0.012f, 0.08f, 0.52f), L.OakDark, V(0.21f, -0.02f, -0.03f));
+        drawer.Part(P.Matchbox, FourthDoorShapes.Matchbox, L.Matchbox, V(0.02f, -0.028f, -0.16f))
+            .Collider(size: V(0.16f, 0.08f, 0.12f))
+            .Box("MatchboxLabel", V(0.05f, 0.002f, 0.04f), L.Paper, V(-0.015f, 0.016f, 0));
+    }
+
+    static void BuildTop(Node desk)
+    {
+        // The log book lies open, its pages full of the keeper's lines.
+        var book = desk.Pivot("LogBook", V(-0.3f, TopY, -0.05f), V(0, 8, 0));
+        book.Box("BookCover", V(0.42f, 0.012f, 0.3f), L.OakDark, V(0, 0.006f, 0));
+        book.Box("BookPageL", V(0.19f, 0.01f, 0.27f), L.Paper, V(-0.1f, 0.016f, 0), V(0, 0, 3));
+        book.Box("BookPageR", V(0.19f, 0.01f, 0.27f), L.Paper, V(0.1f, 0.016f, 0), V(0, 0, -3));
+        for (int i = 0; i < 6; i++)
+        {
+            book.Box("BookLine", V(0.14f, 0.002f, 0.008f), L.Ink, V(-0.1f, 0.023f, 0.09f - i * 0.035f));
+            book.Box("BookLine", V(0.14f, 0.002f, 0.008f), L.Ink, V(0.1f, 0.023f, 0.09f - i * 0.035f));
+        }
+        var glass = desk.Pivot("Spyglass", V(0.3f, TopY + 0.03f, 0.12f), V(0, -20, 90));
+        glass.Part("SpyglassTube", MeshFactory.Cylinder(0.025f, 0.3f, 12), Palette.Brass, V(0, 0, 0));
+        glass.Part("SpyglassEye", MeshFactory.Cylinder(0.018f, 0.1f, 12), Palette.Brass, V(0, 0.19f, 0));
+        desk.Part("Inkwell", MeshFactory.Cylinder(0.03f, 0.05f, 10), L.Ink, V(0.05f, TopY + 0.025f, 0.2f));
+    }
+
+    static void BuildChair(Node wall)
+    {
+        var chair = wall.Pivot("DeskChair", V(-0.25f, 0f, -0.95f), V(0, 160, 0));
+        chair.Box("ChairSeat", V(0.44f, 0.04f, 0.42f), L.Oak, V(0, 0.46f, 0));
+        chair.Box("ChairBack", V(0.44f, 0.4f, 0.04f), L.Oak, V(0, 0.68f, 0.2f));
+        foreach (var (x, z) in new[] { (-0.19f, -0.18f), (0.19f, -0.18f), (-0.19f, 0.18f), (0.19f, 0.18f) })
+            chair.Box("ChairLeg", V(0.04f, 0.46f, 0.04f), L.OakDark, V(x, 0.23f, z));
+    }
+}

@@ -1,0 +1,109 @@
+using DoorRow.Game;
+using DoorRow.Playthrough.Tests.FirstDoor;
+using DoorRow.Stages.Walkthrough;
+using Xunit.Abstractions;
+
+namespace DoorRow.Playthrough.Tests.FourthDoor;
+
+/// <summary>
+/// The whole game from a fresh save as autoplay plays it: the title presses play on the door it rests on, each
+/// room is solved by its walkthrough, the end brings the title back on the next door, and so on to the fourth
+/// door's clear, after which every door stands open with its star. Each return to the title is a clear, and what
+/// it recorded in the save is checked there and then. A door whose room this build does not have yet is passed
+/// by writing its clear as the stage's end writes it, so the rooms after it are still played.
+/// </summary>
+public class RowOfDoorsTests : FirstDoorGame
+{
+    readonly ITestOutputHelper output;
+
+    public RowOfDoorsTests(ITestOutputHelper output) => this.output = output;
+
+    const int Doors = 4;
+
+    sealed record Clear(int Stage, bool[] Open, int ContinueAt, bool Playing, bool ProgressLeft, bool Star, bool Played);
+
+    static Clear Recorded(int stage, bool played) => new(
+        stage,
+        Enumerable.Range(0, Doors).Select(SaveProcess.GetStageActive).ToArray(),
+        SaveProcess.GetCotinueStageNo(),
+        SaveProcess.GetStagePlaying(stage),
+        Enumerable.Range(0, GameData.stagesActionValues[stage]).Any(i => SaveProcess.GetLoadProcessNo(stage, i) != GameData.sleepNo),
+        SaveProcess.GetSecretData(stage, 0),
+        played);
+
+    /// <summary>What the end of a stage records, for a room this build does not have.</summary>
+    static void WriteClear(int stage)
+    {
+        SaveProcess.SetStageClearToNextDoorActive(stage);
+        SaveProcess.SetCotinueNextStageNo(stage);
+        SaveProcess.SetStagePlayingState(stage, false);
+        SaveProcess.DeleteCurrentStageDataClassOnly(stage);
+    }
+
+    [Fact]
+    public void From_a_fresh_save_autoplay_plays_the_doors_in_a_row_and_each_clear_is_recorded_until_all_stand_open()
+    {
+        OpenTitle();
+        var autoplay = new Autoplay(world);
+        var clears = new List<Clear>();
+        string scene = Scene;
+        int stageOpen = -1;
+        for (int frame = 0; clears.Count < Doors; frame++)
+        {
+            Assert.True(frame < 60 * 60 * 30, $"the row was not played in 30 minutes of game time; clears so far: {clears.Count}, scene {Scene}");
+            autoplay.Feed(world);
+            world.Frame(Dt);
+            if (Scene != scene)
+            {
+                if (Scene == GameData.titleName && stageOpen >= 0) clears.Add(Recorded(stageOpen, played: true));
+                stageOpen = Scene == GameData.titleName ? -1 : GameData.GetCurrentStageNo();
+                scene = Scene;
+            }
+            if (Scene == GameData.titleName && Title.isMouseControlStart && TitleDoor() is { } door && !world.Scenes.Exists(GameData.GetStageSceneString(door)))
+            {
+                Assert.Equal(clears.Count, door);
+                WriteClear(door);
+                clears.Add(Recorded(door, played: false));
+                world.Scenes.Switch(GameData.titleName);
+                scene = Scene;
+            }
+        }
+
+        foreach (var c in clears)
+            output.WriteLine($"door {c.Stage + 1}: {(c.Played ? "played by its walkthrough" : "not in this build; its clear was written")}");
+        Assert.Equal(Enumerable.Range(0, Doors), clears.Select(c => c.Stage));
+        Assert.True(clears[0].Played && clears[^1].Played, "the first and the last door are played");
+        foreach (var c in clears)
+        {
+            Assert.False(c.Playing, $"door {c.Stage + 1}: its playing flag is cleared");
+            Assert.False(c.ProgressLeft, $"door {c.Stage + 1}: its progress is reset");
+            Assert.Equal(Enumerable.Range(0, Doors).Select(d => d <= Math.Min(c.Stage + 1, Doors - 1)), c.Open);
+            if (!c.Played) continue;
+            Assert.True(c.Star, $"door {c.Stage + 1}: its star was found");
+            Assert.Contains(GameData.GetStageSceneString(c.Stage), autoplay.Finished);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 0 }, clears.Select(c => c.ContinueAt));
+
+        // Back on the title after the last door: the row from door 1 again, every door open, every star found.
+        Until(() => Title.isMouseControlStart, "the title to take the pointer");
+        Assert.Equal(0, Title.currentDontMoveDoorInt);
+        for (int d = 0; d < Doors; d++)
+        {
+            Assert.True(Title.moveDoors[d].Transform.GetChild(0).GameObject.ActiveSelf, $"door {d + 1} shows its opened look");
+            if (clears[d].Played)
+                Assert.True(Title.starImages[d].Transform.GetChild(0).GameObject.ActiveInHierarchy, $"door {d + 1} shows its star");
+        }
+        // Autoplay has played every room it has a walkthrough for: nothing more opens.
+        for (int i = 0; i < 300; i++)
+        {
+            autoplay.Feed(world);
+            world.Frame(Dt);
+            Assert.Equal(GameData.titleName, Scene);
+        }
+        Assert.True(Complaints() == "", Complaints());
+    }
+
+    int? TitleDoor() => TitlePlayPress.StageOnOffer(world) is { } scene
+        ? Array.IndexOf(Enumerable.Range(0, Doors).Select(GameData.GetStageSceneString).ToArray(), scene)
+        : null;
+}
