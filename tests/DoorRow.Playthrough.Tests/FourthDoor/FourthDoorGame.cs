@@ -1,0 +1,75 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Engine.UI;
+using DoorRow.Game;
+using DoorRow.Playthrough.Tests.FirstDoor;
+using DoorRow.Stages.FourthDoor;
+using S = DoorRow.Stages.FourthDoor.FourthDoorSteps;
+
+namespace DoorRow.Playthrough.Tests.FourthDoor;
+
+/// <summary>
+/// The shipped game with the first three doors behind the player (their clears written to the save as the stage
+/// end writes them), so that the title rests on the fourth door: play there, the lamp room, and back.
+/// </summary>
+public abstract class FourthDoorGame : FirstDoorGame
+{
+    public const int Stage = 3;
+
+    protected FourthDoorGame()
+    {
+        for (int s = 0; s < Stage; s++)
+        {
+            SaveProcess.SetStageClearToNextDoorActive(s);
+            SaveProcess.SetCotinueNextStageNo(s);
+        }
+    }
+
+    /// <summary>Play on the fourth door; a stage left unfinished asks first and "continue" is answered.</summary>
+    protected void PlayDoor4(bool continueIfAsked = true)
+    {
+        Assert.Equal(Stage, Title.currentDontMoveDoorInt);
+        pointer.Tap(PointerDriver.ScreenOf(Title.playButtonOb!.GetComponent<Image>()!));
+        var menu = Title.titleEndProcess!.continueStartMenuOb!;
+        Until(() => Scene == FourthDoorScene.Name || menu.ActiveInHierarchy, "the fourth door to load or to ask");
+        if (Scene != FourthDoorScene.Name)
+        {
+            pointer.Tap(PointerDriver.ScreenOf(menu.Transform.GetChild(continueIfAsked ? 0 : 1).GameObject.GetComponent<Image>()!));
+            Until(() => Scene == FourthDoorScene.Name, "the fourth door to load");
+        }
+        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+    }
+
+    /// <summary>The game is stopped and started again; the player presses play on door 4 and continues.</summary>
+    protected void Restart()
+    {
+        NewProcess();
+        OpenTitle();
+        PlayDoor4(continueIfAsked: true);
+    }
+
+    protected int[] States4() => Enumerable.Range(0, S.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
+
+    protected static int[] Saved4() => Enumerable.Range(0, S.Count).Select(i => SaveProcess.GetLoadProcessNo(Stage, i)).ToArray();
+
+    protected static int[] SavedSlots4() => Enumerable.Range(0, 6).Select(i => SaveProcess.GetLoadItemBoxData(Stage, i)).ToArray();
+
+    protected static int EndedCount() => Saved4().Count(s => s == GameData.endNo);
+
+    protected int[] Bar() => ItemManager.Ins!.itemBoxDatas.Select(b => b.itemNo).ToArray();
+
+    protected GameObject Part(string name) => world.FindObject(o => o.Name == name)!;
+
+    protected bool Ended(int actionNo) => Reaction(actionNo).GetMyCallBackActionProcessNo() == GameData.endNo;
+
+    /// <summary>A tap on a part's collider centre, through the pointer path.</summary>
+    protected void TapPart(string name)
+    {
+        var ob = Part(name);
+        var box = ob.GetComponent<Engine.Physics.BoxCollider>()!;
+        var p = Camera.Main!.WorldToScreenPoint(ob.Transform.TransformPoint(box.Center));
+        pointer.Tap(new Vector2(p.X, p.Y));
+        Frames(2);
+    }
+}
