@@ -8,7 +8,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// The lamp room's own shapes, each one mesh so that items and hints can show it: the two lens prisms (a
 /// three-sided and a four-sided one, told apart by shape as well as by colour), the matchbox, and a fog bell.
 /// </summary>
-static class FourthDoorShapes
+public static class FourthDoorShapes
 {
     /// <summary>The amber prism: a three-sided column, standing on Y.</summary>
     public static Mesh TrianglePrism => MeshFactory.Cylinder(0.05f, 0.09f, 3);
