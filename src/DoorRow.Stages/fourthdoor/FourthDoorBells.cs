@@ -14,7 +14,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// dark until the great lamp burns. Built facing −Z in its own frame
 /// and turned to face the room, X to the viewer's right.
 /// </summary>
-static class FourthDoorBells
+public static class FourthDoorBells
 {
     public static readonly Vector3 Position = new(FourthDoorRoom.HalfWidth, 0f, 0f);
     /// <summary>Mouth radius of the bells, left to right as hung: large, small, middle.</summary>

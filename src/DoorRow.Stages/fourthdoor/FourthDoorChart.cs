@@ -13,7 +13,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// draught from the storm window, floating until the window is shut), and a drawer below that the solved picture
 /// unlocks. Built facing −Z in its own frame and turned to face the room, X to the viewer's right.
 /// </summary>
-static class FourthDoorChart
+public static class FourthDoorChart
 {
     public static readonly Vector3 Position = new(-FourthDoorRoom.HalfWidth, 0f, 1.85f);
     public const float Cell = 0.16f;

@@ -12,7 +12,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// inkwell and a brass spyglass on top, a chair. Built facing −Z in its own frame and turned to face the room, X
 /// to the viewer's right.
 /// </summary>
-static class FourthDoorDesk
+public static class FourthDoorDesk
 {
     public static readonly Vector3 Position = new(-FourthDoorRoom.HalfWidth, 0f, 0.2f);
     public const float TopY = 0.78f;

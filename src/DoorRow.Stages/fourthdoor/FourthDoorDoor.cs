@@ -13,7 +13,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// wheel), three tumbler sliders with four marked stops each (one to four dots), the spoked wheel with eight marks
 /// round it, and the latch lever. Beyond: the stair going down.
 /// </summary>
-static class FourthDoorDoor
+public static class FourthDoorDoor
 {
     public const float CentreX = -1.3f;
     public const float OpeningHalfWidth = 0.5f;

@@ -13,7 +13,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// the lens's front frame (a three-sided and a four-sided one) and a grille door that the wound clockwork swings
 /// open. The front is −Z, X to the viewer's right.
 /// </summary>
-static class FourthDoorLantern
+public static class FourthDoorLantern
 {
     public static readonly Vector3 Position = new(0.3f, 0f, 1.05f);
     public const float PedestalHeight = 1.0f;

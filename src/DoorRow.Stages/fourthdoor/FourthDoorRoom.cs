@@ -11,7 +11,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// iron door and the chart board on the back wall (+Z), the lamp on its pedestal between them, the keeper's desk
 /// on the left wall, the storm window and the fog bells on the right.
 /// </summary>
-static class FourthDoorRoom
+public static class FourthDoorRoom
 {
     public const float HalfWidth = 2.8f;
     public const float BackZ = 2.8f;

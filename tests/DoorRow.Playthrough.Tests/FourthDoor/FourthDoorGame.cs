@@ -59,7 +59,9 @@ public abstract class FourthDoorGame : FirstDoorGame
 
     protected int[] Bar() => ItemManager.Ins!.itemBoxDatas.Select(b => b.itemNo).ToArray();
 
-    protected GameObject Part(string name) => world.FindObject(o => o.Name == name)!;
+    /// <summary>The one object of this name in the scene, shown or hidden.</summary>
+    protected GameObject Part(string name)
+        => world.Roots.SelectMany(r => r.Transform.SelfAndDescendants()).First(t => t.Name == name).GameObject;
 
     protected bool Ended(int actionNo) => Reaction(actionNo).GetMyCallBackActionProcessNo() == GameData.endNo;
 
