@@ -57,7 +57,6 @@ public static class StepBuilder
                 g.startCheckCallBack.checkCallBacks = gate.When.Select(w => (BaseCallBack?)reactions[w.Step]).ToArray();
                 g.startCheckCallBack.checkstates = gate.When.Select(w => w.State).ToArray();
             }
-            if (step.Does is IOwnReaction own) own.Wire(reaction, reactions);
             if (step.Does is Receptacle receptacle)
                 records[step.No].GetComponent<CustomCallBackDropGetJoint>()!.customCallBackDropGetJoints =
                     receptacle.Set.Select(no => records[no].GetComponent<CustomCallBackDropGetJoint>()).ToArray();
@@ -118,8 +117,6 @@ public static class StepBuilder
                 });
                 return (gate, Array.Empty<BaseAction>());
             }
-            case IOwnReaction own:
-                return own.AddTo(node, rig, no);
             default:
                 throw new ArgumentException($"step {step.No} ({step.Name}): the kind {step.Does.GetType().Name} is not known to the step builder");
         }

@@ -98,7 +98,8 @@ public static class FourthDoorSteps
         },
 
         // The fog signal, rung in the order its board shows; the trap in the beam opens and the prism drops.
-        new Step(FogBells, nameof(FogBells), new OrderJoint(P.Bells.Select(Bell).ToArray(), FourthDoorBells.Signal))
+        new Step(FogBells, nameof(FogBells), new Joint<CallBackJointOrder>(P.Bells.Select(Bell).ToArray(),
+            (j, _) => j.jointActionOrder = FourthDoorBells.Signal.ToArray()))
         {
             Ends = new EndMotion[]
             {
@@ -160,8 +161,13 @@ public static class FourthDoorSteps
         },
 
         // Slid to the copy's picture, the tiles unlock the drawer below.
-        new Step(ChartTiles, nameof(ChartTiles), new TileJoint(P.Tiles, V.Chart, FourthDoorChart.SolvedLayout, FourthDoorChart.StartLayout,
-            Enumerable.Range(0, 9).Select(FourthDoorChart.CellPosition).ToArray()) { Sound = TapSound(SE.SLIDE_D) })
+        new Step(ChartTiles, nameof(ChartTiles), new Joint<CallBackJointTapMove>(Enumerable.Range(0, P.Tiles.Length).Select(Tile).ToArray(), (j, tiles) =>
+        {
+            j.actionTapMovePuzzles = tiles.Cast<ActionTapMovePuzzle>().ToArray();
+            j.clearSetPosNos = FourthDoorChart.SolvedLayout.ToArray();
+            j.currentSetPosNos = FourthDoorChart.StartLayout.ToArray();
+            j.setPositions = Enumerable.Range(0, 9).Select(FourthDoorChart.CellPosition).ToArray();
+        }))
         {
             Ends = new EndMotion[] { new Moves(P.ChartDrawer, V3(0, 0, -0.2f), 0.8f, 0.5f) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.1f), Plays(SE.SLIDE_C, 0.5f, 0.8f) },
@@ -254,6 +260,10 @@ public static class FourthDoorSteps
         a.shakeVibrato = 5;
         a.isTapWait = false;
     }) { Sound = TapSound(SE.SHAKE_A) };
+
+    /// <summary>Tile <paramref name="t"/> (its member number) on its start cell.</summary>
+    static IMechanism Tile(int t) => new Acts<ActionTapMovePuzzle>(P.Tiles[t], V.Chart, a => a.currentSetNo = Array.IndexOf(FourthDoorChart.StartLayout, t))
+        { Sound = TapSound(SE.SLIDE_D) };
 
     static IMechanism Tumbler(int t) => new Acts<ActionMovePointStop>(P.Tumblers[t], V.Door, a =>
     {
