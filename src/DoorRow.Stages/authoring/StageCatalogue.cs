@@ -115,7 +115,7 @@ public static class StageCatalogue
     static IEnumerable<IMechanism> Mechanisms(StepKind kind) => kind switch
     {
         IMechanism m => new[] { m },
-        Joint j => j.Members,
+        JointKind j => j.Members,
         _ => Array.Empty<IMechanism>(),
     };
 

@@ -18,11 +18,17 @@ public static class StepBuilder
     public sealed class Built
     {
         public required BaseCallBack[] Reactions { get; init; }
+        /// <summary>The progress records by action number (none when built without progress).</summary>
         public required ActionProcess[] Records { get; init; }
         public required ActionProcess[] EntrySteps { get; init; }
+        /// <summary>The reactions of the entry steps, for a scene without a loader to start.</summary>
+        public required BaseCallBack[] EntryReactions { get; init; }
     }
 
-    public static Built Build(StepTable table, Node actions, StageRig rig, string scene)
+    /// <param name="keepsProgress">
+    /// False for a scene that is no stage (the demo): no progress records, nothing for the loader to place.
+    /// </param>
+    public static Built Build(StepTable table, Node actions, StageRig rig, string scene, bool keepsProgress = true)
     {
         int n = table.Count;
         var reactions = new BaseCallBack[n];
@@ -32,13 +38,14 @@ public static class StepBuilder
         {
             var node = actions.Child(step.ObjectName);
             (reactions[step.No], works[step.No]) = AddKind(step, node, rig);
-            records[step.No] = node.Get<ActionProcess>();
+            if (keepsProgress) records[step.No] = node.Get<ActionProcess>();
             if (step.Does is Receptacle r)
             {
-                node.Add<CustomActionProcess>();
+                if (keepsProgress) node.Add<CustomActionProcess>();
                 node.Add<CustomCallBackDropGetJoint>(c => c.myDropNo = r.Expects);
             }
             var reaction = reactions[step.No];
+            step.Reacts?.Invoke(reaction);
             if (step.Ends.Length > 0 || step.Sounds.Length > 0)
             {
                 reaction.useEndObsSE = BaseCallBack.USEENDOBSSE.USE;
@@ -58,8 +65,8 @@ public static class StepBuilder
                 g.startCheckCallBack.checkstates = gate.When.Select(w => w.State).ToArray();
             }
             if (step.Does is Receptacle receptacle)
-                records[step.No].GetComponent<CustomCallBackDropGetJoint>()!.customCallBackDropGetJoints =
-                    receptacle.Set.Select(no => records[no].GetComponent<CustomCallBackDropGetJoint>()).ToArray();
+                reaction.GetComponent<CustomCallBackDropGetJoint>()!.customCallBackDropGetJoints =
+                    receptacle.Set.Select(no => reactions[no].GetComponent<CustomCallBackDropGetJoint>()).ToArray();
             if (step.Next.Length > 0)
             {
                 reaction.useStartCall = BaseCallBack.USESTARTCALL.USE;
@@ -68,15 +75,19 @@ public static class StepBuilder
             reaction.touchColOnStartDelayTime = StartDelayOf(table, step);
         }
 
-        var poses = new EndPoses();
-        foreach (var step in table.Steps)
-            PlaceEnded(step, reactions[step.No], records[step.No], works[step.No], poses, rig, scene);
+        if (keepsProgress)
+        {
+            var poses = new EndPoses();
+            foreach (var step in table.Steps)
+                PlaceEnded(step, reactions[step.No], records[step.No], works[step.No], poses, rig, scene);
+        }
 
         return new Built
         {
             Reactions = reactions,
-            Records = records,
-            EntrySteps = table.EntrySteps.Select(no => records[no]).ToArray(),
+            Records = keepsProgress ? records : Array.Empty<ActionProcess>(),
+            EntrySteps = keepsProgress ? table.EntrySteps.Select(no => records[no]).ToArray() : Array.Empty<ActionProcess>(),
+            EntryReactions = table.EntrySteps.Select(no => reactions[no]).ToArray(),
         };
     }
 

@@ -73,7 +73,17 @@ public sealed record Step(int No, string Name, StepKind Does)
     /// <summary>The loaded end, stated where it cannot be derived from the mechanism and the end animations.</summary>
     public StatedEnd? LoadsAs { get; init; }
 
-    public string ObjectName => $"Ac{No:00}_{Name}";
+    /// <summary>Reaction fields beyond the defaults (a step without a hint, a step that can be played again).</summary>
+    public Action<BaseCallBack>? Reacts { get; init; }
+
+    /// <summary>The step's object below the actions root: "Ac" + the action number + "_" + the name, unless given.</summary>
+    public string ObjectName
+    {
+        get => objectName ?? $"Ac{No:00}_{Name}";
+        init => objectName = value;
+    }
+
+    readonly string? objectName;
 }
 
 /// <summary>Seconds from the step's start until its part can be touched, and why they are not the derived ones.</summary>
@@ -170,7 +180,10 @@ public sealed record Acts<TAction>(PartRef Part, ViewRef View, Action<TAction>? 
     /// <summary>Fields that name other objects of the room (a maze's ball and pads, a part moved other than the touched one).</summary>
     public Action<TAction, StageRig>? Wire { get; init; }
 
-    public BaseAction AddTo(Node step, StageRig rig) => step.Get<TAction>(a =>
+    /// <summary>The mechanism sits on its part rather than on the step's object (the pieces of a tap puzzle, each its own).</summary>
+    public bool OnPart { get; init; }
+
+    public BaseAction AddTo(Node step, StageRig rig) => (OnPart && rig.Part(Part) is { } part ? Node.Wrap(part) : step).Get<TAction>(a =>
     {
         a.baseTouchAction = rig.Touch(Part);
         a.actionCameraTargetChange = rig.View(View);

@@ -10,6 +10,7 @@ namespace DoorRow.Stages.Demo;
 /// (tap: it lights while on), a bolt (drag it right to the end of its slot), a lever (swipe right to throw it) and
 /// a ring dial (circle round it until the pointer stands on the gold mark). One flag joint listens to all four;
 /// when all are set, the lamp in the middle comes on. Each stays workable, so it can be set and unset again.
+/// This builds the strip and its parts; the mechanisms and the joint are the demo's step table (<see cref="DemoSteps"/>).
 /// </summary>
 public static class DemoMechanismsA
 {
@@ -31,121 +32,55 @@ public static class DemoMechanismsA
         public static readonly Material LampOn = new("MechLampOn", Color.FromHex("#7CFF8A")) { Emission = Color.FromHex("#30B040") };
     }
 
+    public static readonly PartRef ButtonCap = new("ButtonCap"), BoltHandle = new("BoltHandle"), LeverPivot = new("LeverPivot"),
+        DialRing = new("DialRing"), LampOn = new("On");
+
+    /// <summary>The material the push button shows while it is on.</summary>
+    public static Material ButtonLit => Look.ButtonLit;
+
     /// <summary>Call once in the demo's build.</summary>
     public static void Add(World world)
     {
         var strip = new Node("MechanismStrip").At(-1.55f, RowY, WallZ);
         strip.Child("Panel").At(0f, 0f, 0.03f).Shape(MeshFactory.Box(3.5f, 0.72f, 0.04f), Look.Panel);
 
-        var members = new BaseAction?[]
-        {
-            PushButton(strip.Child("PushButton").At(-1.4f, 0f, 0f)),
-            Bolt(strip.Child("Bolt").At(-0.85f, 0f, 0f)),
-            Lever(strip.Child("Lever").At(0.45f, -0.2f, 0f)),
-            RingDial(strip.Child("RingDial").At(1.3f, 0f, 0f)),
-        };
+        PushButton(strip.Child("PushButton").At(-1.4f, 0f, 0f));
+        Bolt(strip.Child("Bolt").At(-0.85f, 0f, 0f));
+        Lever(strip.Child("Lever").At(0.45f, -0.2f, 0f));
+        RingDial(strip.Child("RingDial").At(1.3f, 0f, 0f));
 
         var lamp = strip.Child("Lamp").At(-0.1f, 0f, -0.02f);
         lamp.Child("Off").Shape(MeshFactory.Sphere(0.09f, 20), Look.LampOff);
-        var lit = lamp.Child("On").Shape(MeshFactory.Sphere(0.1f, 20), Look.LampOn).Inactive();
-
-        var steps = new Node("DemoStepsA");
-        var joint = steps.Child("AllFourSet").Get<CallBackJoint>(j =>
-        {
-            j.hint = BaseCallBack.HINT.DONT_USE;
-            j.jointBaseActions = members;
-            j.jointEndMode = CallBackJoint.JOINTENDMODE.ALLON;
-            // The demo keeps its mechanisms after the joint ends, so they can be played with again.
-            j.myActionEndSelect = BaseCallBack.MYACTIONENDSELECT.CALLOBOFF_ONLY_NOTDELAY;
-            j.useEndObsSE = BaseCallBack.USEENDOBSSE.USE;
-            j.endActionObs = new[]
-            {
-                new BaseCallBack.EndActionOb
-                {
-                    memo = "the lamp comes on",
-                    ob = lit,
-                    actionType = BaseCallBack.EndActionOb.ACTIONTYPE.ACTIVEMESH,
-                    activeMesh = new BaseCallBack.ActiveMesh { activeMeshType = BaseCallBack.ActiveMesh.ACTIVEMESHTYPE.ACTIVE_ON },
-                },
-            };
-            j.endSEClasses = new[] { new BaseCallBack.SEClass { elementName = "lamp", seSetType = AudioData.SETYPE.OPEN_A } };
-        });
-        steps.Add<DemoMechanismsB.StepStarter>(s => s.steps = new BaseCallBack?[] { joint });
+        lamp.Child(LampOn).Shape(MeshFactory.Sphere(0.1f, 20), Look.LampOn).Inactive();
     }
 
     /// <summary>Member 0: a tap button that bounces in and out and flips on and off.</summary>
-    static BaseAction PushButton(Node at)
+    static void PushButton(Node at)
     {
         at.Child("Rim").At(0f, 0f, 0.01f).Turned(90f, 0f, 0f).Shape(MeshFactory.Cylinder(0.17f, 0.03f, 24), Look.Slot);
-        var button = at.Child("Cap").At(0f, 0f, -0.03f).Turned(90f, 0f, 0f)
+        at.Child(ButtonCap).At(0f, 0f, -0.03f).Turned(90f, 0f, 0f)
             .Shape(MeshFactory.Cylinder(0.13f, 0.08f, 24), Look.Button).Collider(new Vector3(0.34f, 0.2f, 0.34f));
-        var touch = button.Get<BaseTouchAction>();
-        return button.Get<ActionSwitchSimple>(a =>
-        {
-            a.baseTouchAction = touch;
-            a.jointOnlyNo1SetCallBack = 0;
-            a.switchActionType = ActionSwitchSimple.SWITCHACTIONTYPE.TAPON_AUTOBACK;
-            // Turned to face the room, the cap's local y points into the wall.
-            a.moveDir = ActionSwitchSimple.MOVEDIR.LOCAL_Y;
-            a.switchMoveAmount = 0.04f;
-            a.switchMovingDuration = 0.08f;
-            a.colorChangeSharedMaterial = Look.ButtonLit;
-        });
     }
 
     /// <summary>Member 1: a bolt slid right along its slot; it counts at the far end.</summary>
-    static BaseAction Bolt(Node at)
+    static void Bolt(Node at)
     {
         at.Child("Slot").At(0.25f, 0f, 0.005f).Shape(MeshFactory.Box(0.7f, 0.12f, 0.02f), Look.Slot);
-        var bolt = at.Child("Handle").At(0f, 0f, -0.04f)
+        at.Child(BoltHandle).At(0f, 0f, -0.04f)
             .Shape(MeshFactory.Box(0.16f, 0.16f, 0.08f), Look.Steel).Collider(new Vector3(0.3f, 0.3f, 0.12f));
-        var touch = bolt.Get<BaseTouchAction>();
-        return bolt.Get<ActionMoveSimple>(a =>
-        {
-            a.baseTouchAction = touch;
-            a.jointOnlyNo1SetCallBack = 1;
-            a.localMove = ActionMoveSimple.LOCALMOVE.X;
-            a.limitMinLocalPosF = 0f;
-            a.limitMaxLocalPosF = 0.5f;
-            a.endMinLocalPosF = 0.4f;
-            a.endMaxLocalPosF = 0.5f;
-            a.endStickLocalPosF = 0.5f;
-            a.swipeAngle = 0f;
-            // About one to one with the finger at this distance from the camera.
-            a.baseMoveSpeed = 4f;
-            a.actionSE.seTypeInAction = AudioData.SETYPE.SLIDE_A;
-        });
     }
 
     /// <summary>Member 2: a lever on a pivot, thrown from left to right by a swipe to the right.</summary>
-    static BaseAction Lever(Node at)
+    static void Lever(Node at)
     {
         at.Child("Base").At(0f, 0f, 0.01f).Shape(MeshFactory.Box(0.2f, 0.08f, 0.04f), Look.Slot);
-        var pivot = at.Child("Pivot").Turned(0f, 0f, 40f).Collider(new Vector3(0.28f, 0.55f, 0.2f), new Vector3(0f, 0.22f, -0.04f));
+        var pivot = at.Child(LeverPivot).Turned(0f, 0f, 40f).Collider(new Vector3(0.28f, 0.55f, 0.2f), new Vector3(0f, 0.22f, -0.04f));
         pivot.Child("Bar").At(0f, 0.17f, -0.04f).Shape(MeshFactory.Box(0.05f, 0.34f, 0.05f), Look.Steel);
         pivot.Child("Knob").At(0f, 0.36f, -0.04f).Shape(MeshFactory.Sphere(0.06f, 16), Look.Brass);
-        var touch = pivot.Get<BaseTouchAction>();
-        return pivot.Get<ActionRotateSimple>(a =>
-        {
-            a.baseTouchAction = touch;
-            a.jointOnlyNo1SetCallBack = 2;
-            a.localRot = ActionRotateSimple.LOCALROT.Z;
-            // A positive turn about z tilts it left; a swipe to the right should tilt it right.
-            a.useReverse = true;
-            a.swipeAngle = 0f;
-            a.baseRotateSpeed = 400f;
-            a.isLimitUse = true;
-            a.limitLocalCenterRotF = 0f;
-            a.limitClampHalfAngle = 40f;
-            a.stickLocalRotF = 320f;
-            a.endClampHalfAngle = 15f;
-            a.endLocalRotF = 320f;
-            a.actionSE.seTypeInAction = AudioData.SETYPE.ROTATE_A;
-        });
     }
 
     /// <summary>Member 3: a ring with eight marks; the pointer on the gold mark (the left one) counts.</summary>
-    static BaseAction RingDial(Node at)
+    static void RingDial(Node at)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -153,19 +88,8 @@ public static class DemoMechanismsA
             at.Child("Mark" + i).At(MathF.Cos(r) * 0.3f, MathF.Sin(r) * 0.3f, 0f)
                 .Shape(MeshFactory.Sphere(0.025f, 12), i == 2 ? Look.GoalMark : Look.Mark);
         }
-        var ring = at.Child("Ring").At(0f, 0f, -0.03f).Collider(new Vector3(0.7f, 0.7f, 0.1f));
+        var ring = at.Child(DialRing).At(0f, 0f, -0.03f).Collider(new Vector3(0.7f, 0.7f, 0.1f));
         ring.Child("Face").Turned(90f, 0f, 0f).Shape(MeshFactory.Cylinder(0.22f, 0.05f, 32), Look.Dial);
         ring.Child("Pointer").At(0f, 0.15f, -0.03f).Shape(MeshFactory.Box(0.04f, 0.12f, 0.02f), Look.Brass);
-        var touch = ring.Get<BaseTouchAction>();
-        return ring.Get<ActionCirclePointStop>(a =>
-        {
-            a.baseTouchAction = touch;
-            a.jointOnlyNo1SetCallBack = 3;
-            a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
-            a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_RETURN;
-            a.stopPointAngle = 45f;
-            a.sendCallBackNos = new[] { -1, -1, 2, -1, -1, -1, -1, -1 };
-            a.actionSE.seTypeInAction = AudioData.SETYPE.NEJI_A;
-        });
     }
 }

@@ -10,7 +10,8 @@ namespace DoorRow.Stages.Demo;
 /// The tap puzzle and the maze on the back wall, left of the door. The sliding tiles start three slides from solved
 /// (tap the tile beside the gap); the rainbow reads row by row when done. In the maze, drag the ball over the lit pads
 /// in order; a wrong pad stops them until the ball is back on the start pad (bottom left); three phases light the
-/// three lamps beside it.
+/// three lamps beside it. This builds the boards and their parts; the mechanisms are the demo's step table
+/// (<see cref="DemoSteps"/>).
 /// </summary>
 public static class DemoMechanismsB
 {
@@ -40,10 +41,8 @@ public static class DemoMechanismsB
     /// <summary>Call once in the demo's build.</summary>
     public static void Add(World world)
     {
-        var steps = new Node("DemoStepsB");
-        var tiles = BuildTilePuzzle(steps);
-        var maze = BuildMaze(steps);
-        steps.Add<StepStarter>(s => s.steps = new BaseCallBack?[] { tiles, maze });
+        BuildTilePuzzle();
+        BuildMaze();
     }
 
     // ---- sliding tiles -------------------------------------------------------------------------
@@ -53,39 +52,26 @@ public static class DemoMechanismsB
     /// <summary>Three slides from solved: the tiles in cells 4, 7 and 8, in that order, put it right.</summary>
     static readonly int[] StartLayout = { 0, 1, 2, -1, 3, 5, 6, 4, 7 };
 
-    static Vector3 CellPosition(int cell) => new((cell % 3 - 1) * Cell, (1 - cell / 3) * Cell, -0.06f);
+    public static Vector3 CellPosition(int cell) => new((cell % 3 - 1) * Cell, (1 - cell / 3) * Cell, -0.06f);
 
-    static BaseCallBack BuildTilePuzzle(Node steps)
+    public static int[] Solved => (int[])SolvedLayout.Clone();
+    public static int[] Start => (int[])StartLayout.Clone();
+
+    /// <summary>The cell tile <paramref name="tile"/> starts in.</summary>
+    public static int StartCell(int tile) => Array.IndexOf(StartLayout, tile);
+
+    public static readonly PartRef[] Tiles = Enumerable.Range(0, 8).Select(t => new PartRef("Tile" + t)).ToArray();
+
+    static void BuildTilePuzzle()
     {
         var board = new Node("TileBoard").At(-2.5f, 2.75f, WallZ);
         board.Child("Back").Shape(MeshFactory.Box(3 * Cell + 0.12f, 3 * Cell + 0.12f, 0.06f), Look.Board);
-
-        var tiles = new ActionTapMovePuzzle?[8];
         for (int cell = 0; cell < 9; cell++)
         {
             int t = StartLayout[cell];
             if (t < 0) continue;
-            var tile = board.Child("Tile" + t).At(CellPosition(cell))
-                .Shape(MeshFactory.Box(Cell - 0.03f, Cell - 0.03f, 0.07f), Look.Tiles[t]).Collider();
-            var touch = tile.Get<BaseTouchAction>();
-            tiles[t] = tile.Get<ActionTapMovePuzzle>(a =>
-                {
-                    a.baseTouchAction = touch;
-                    a.jointOnlyNo1SetCallBack = t;
-                    a.currentSetNo = cell;
-                    a.actionSE.seTypeInAction = AudioData.SETYPE.SLIDE_D;
-                    a.actionSE.seInActionStopTime = 0f;
-                });
+            board.Child(Tiles[t]).At(CellPosition(cell)).Shape(MeshFactory.Box(Cell - 0.03f, Cell - 0.03f, 0.07f), Look.Tiles[t]).Collider();
         }
-
-        return steps.Child("TilePuzzle").Get<CallBackJointTapMove>(j =>
-        {
-            j.hint = BaseCallBack.HINT.DONT_USE;
-            j.actionTapMovePuzzles = tiles;
-            j.clearSetPosNos = (int[])SolvedLayout.Clone();
-            j.currentSetPosNos = (int[])StartLayout.Clone();
-            j.setPositions = Enumerable.Range(0, 9).Select(CellPosition).ToArray();
-        });
     }
 
     // ---- rolling-ball maze ---------------------------------------------------------------------
@@ -96,7 +82,22 @@ public static class DemoMechanismsB
 
     static Vector3 PadPosition(int col, int row) => new((col - 0.5f) * Pad, (row - 1) * Pad, 0f);
 
-    static BaseCallBack BuildMaze(Node steps)
+    public static readonly PartRef TouchPlate = new("TouchPlate"), Ball = new("Ball"), StartPad = new("StartPad");
+    public static readonly PartRef[] Pads = Enumerable.Range(0, 9).Select(i => new PartRef("Pad" + i)).ToArray();
+    public static readonly PartRef[] Lamps = Enumerable.Range(0, 3).Select(i => new PartRef("Lamp" + i)).ToArray();
+
+    /// <summary>The pads of each phase, in the order the ball must pass them.</summary>
+    public static ActionRigidMove.SwitchClearClass[] Phases => new[]
+    {
+        new ActionRigidMove.SwitchClearClass { clearNos = new[] { 2, 5, 1 } },
+        new ActionRigidMove.SwitchClearClass { clearNos = new[] { 0, 3 } },
+        new ActionRigidMove.SwitchClearClass { clearNos = new[] { 4, 6, 7, 8 } },
+    };
+
+    /// <summary>What a lit lamp beside the maze shows.</summary>
+    public static Material LampLit => Look.LampOn;
+
+    static void BuildMaze()
     {
         var maze = new Node("Maze").At(MazeOrigin);
         var inner = new Vector2(4 * Pad, 3 * Pad) + new Vector2(0.24f);
@@ -108,47 +109,24 @@ public static class DemoMechanismsB
         maze.Child("WallLeft").At(centre - new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
         maze.Child("WallRight").At(centre + new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
 
-        var pads = new GameObject?[9];
         for (int i = 0; i < 9; i++)
-            pads[i] = PadNode(maze, "Pad" + i, PadPosition(i % 3, i / 3), i, start: false, Look.PadStop);
-        var start = PadNode(maze, "StartPad", PadPosition(-1, 0), -1, start: true, Look.StartPad);
+            PadNode(maze, Pads[i], PadPosition(i % 3, i / 3), i, start: false, Look.PadStop);
+        PadNode(maze, StartPad, PadPosition(-1, 0), -1, start: true, Look.StartPad);
 
-        var ball = maze.Child("Ball").At(PadPosition(-1, 0)).Shape(MeshFactory.Sphere(BallRadius, 24), Look.Ball)
+        maze.Child(Ball).At(PadPosition(-1, 0)).Shape(MeshFactory.Sphere(BallRadius, 24), Look.Ball)
             .SphereCollider(BallRadius)
             .Add<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezePositionZ);
 
-        var lamps = new GameObject?[3];
         for (int i = 0; i < 3; i++)
-            lamps[i] = maze.Child("Lamp" + i).At(centre + new Vector3(inner.X / 2f + 0.22f, (1 - i) * 0.27f, 0f))
+            maze.Child(Lamps[i]).At(centre + new Vector3(inner.X / 2f + 0.22f, (1 - i) * 0.27f, 0f))
                 .Shape(MeshFactory.Sphere(0.07f, 16), Look.LampOff);
 
         // An unseen plate in front of the maze takes the finger, so the ball can be grabbed anywhere near it.
-        var plate = maze.Child("TouchPlate").At(centre - new Vector3(0f, 0f, 0.2f))
-            .Collider(new Vector3(inner.X + 0.3f, inner.Y + 0.3f, 0.02f))
-            .Get<BaseTouchAction>();
-
-        var step = steps.Child("RollingMaze");
-        step.Add<ActionRigidMove>(a =>
-        {
-            a.baseTouchAction = plate;
-            a.speed = 12f;
-            a.moveRigidOb = ball;
-            a.switchObs = pads;
-            a.startSwitchOb = start;
-            a.switchClearClasses = new[]
-            {
-                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 2, 5, 1 } },
-                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 0, 3 } },
-                new ActionRigidMove.SwitchClearClass { clearNos = new[] { 4, 6, 7, 8 } },
-            };
-            a.lightObs = lamps;
-            a.lightMat = Look.LampOn;
-            a.actionSE.seTypeInAction = AudioData.SETYPE.ROTATE_D;
-        });
-        return step.Get<BaseCallBack>(r => r.hint = BaseCallBack.HINT.DONT_USE);
+        maze.Child(TouchPlate).At(centre - new Vector3(0f, 0f, 0.2f))
+            .Collider(new Vector3(inner.X + 0.3f, inner.Y + 0.3f, 0.02f));
     }
 
-    static GameObject PadNode(Node maze, string name, Vector3 at, int no, bool start, Material look)
+    static void PadNode(Node maze, PartRef name, Vector3 at, int no, bool start, Material look)
         // The pad lies just behind the ball; its trigger reaches forward into the ball's plane.
         => maze.Child(name).At(at + new Vector3(0f, 0f, 0.04f)).Shape(MeshFactory.Box(Pad - 0.12f, Pad - 0.12f, 0.02f), look)
             .Collider(new Vector3(Pad - 0.2f, Pad - 0.2f, 0.2f), new Vector3(0f, 0f, -0.04f), trigger: true)
@@ -160,23 +138,4 @@ public static class DemoMechanismsB
                 p.activeMaterial = Look.PadActive;
                 p.endActiveMaterial = Look.PadPassed;
             });
-
-    /// <summary>
-    /// Starts the demo's steps on the first frame, as a stage's loader starts its entry steps. The demo keeps no
-    /// progress, so each step gets a listener that saves nothing.
-    /// </summary>
-    public sealed class StepStarter : Component
-    {
-        public BaseCallBack?[] steps = Array.Empty<BaseCallBack?>();
-
-        protected override void Start()
-        {
-            foreach (var step in steps)
-            {
-                if (!step.IsAlive()) continue;
-                step!.processCallBack ??= _ => { };
-                step.StartAction();
-            }
-        }
-    }
 }

@@ -52,6 +52,7 @@ public static class DemoScene
         DemoItems.Build(world);
         DemoMechanismsB.Add(world);
         DemoMechanismsA.Add(world);
+        DemoSteps.Build(world);
         DemoCameraSetup.Add(camera, Focus);
     }
 
