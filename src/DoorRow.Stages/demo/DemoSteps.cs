@@ -66,6 +66,8 @@ public static class DemoSteps
                 a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
                 a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_RETURN;
                 a.stopPointAngle = 45f;
+                // Seen from across the room the ring is small: a smaller dead zone lets the finger circle on the ring itself.
+                a.distanceStop = 0.015f;
                 a.sendCallBackNos = new[] { -1, -1, 2, -1, -1, -1, -1, -1 };
                 a.actionSE.seTypeInAction = SE.NEJI_A;
             }),
