@@ -14,6 +14,8 @@ public class CustomActionDropGetJoint : BaseAction, IBaseActionCustom, IItemRece
     public int[] settingItemNos = new int[4];
     /// <summary>The mesh shown for each accepted item, index for index with <see cref="settingItemNos"/>.</summary>
     public Mesh?[] mesh = new Mesh?[4];
+    /// <summary>The material the held item is shown in, index for index with the meshes; none keeps the receptacle's own.</summary>
+    public Material?[] materials = Array.Empty<Material?>();
     /// <summary>The held item, −1 for none.</summary>
     public int mySetItemNo = -1;
     /// <summary>Game time of the last pointer-down.</summary>
@@ -40,6 +42,7 @@ public class CustomActionDropGetJoint : BaseAction, IBaseActionCustom, IItemRece
 
     int[] IItemReceptacle.SettingItemNos => settingItemNos;
     Mesh?[] IItemReceptacle.SettingMeshes => mesh;
+    Material?[] IItemReceptacle.SettingMaterials => materials;
     int IItemReceptacle.HeldItemNo => mySetItemNo;
     float IItemReceptacle.StartScale => itemAnimationScaleValue;
     GameObject? IItemReceptacle.Shown => myTouchOb;

@@ -11,6 +11,8 @@ public class CustomActionDropGetJoint_old : CustomBaseAction, IItemReceptacle
 {
     public int[] settingItemNos = new int[4];
     public Mesh?[] mesh = new Mesh?[4];
+    /// <summary>The material the held item is shown in, index for index with the meshes; none keeps the receptacle's own.</summary>
+    public Material?[] materials = Array.Empty<Material?>();
     public int mySetItemNo = -1;
     public float touchDownTime = -1f;
     public float itemAnimationScaleValue = 1.5f;
@@ -32,6 +34,7 @@ public class CustomActionDropGetJoint_old : CustomBaseAction, IItemReceptacle
 
     int[] IItemReceptacle.SettingItemNos => settingItemNos;
     Mesh?[] IItemReceptacle.SettingMeshes => mesh;
+    Material?[] IItemReceptacle.SettingMaterials => materials;
     int IItemReceptacle.HeldItemNo => mySetItemNo;
     float IItemReceptacle.StartScale => itemAnimationScaleValue;
     GameObject? IItemReceptacle.Shown => myTouchOb;

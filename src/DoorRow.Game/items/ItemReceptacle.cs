@@ -10,6 +10,8 @@ public interface IItemReceptacle
     string Name { get; }
     int[] SettingItemNos { get; }
     Mesh?[] SettingMeshes { get; }
+    /// <summary>The held item's own material, index for index with the meshes (may be shorter).</summary>
+    Material?[] SettingMaterials { get; }
     /// <summary>The held item, −1 for none.</summary>
     int HeldItemNo { get; }
     float StartScale { get; }
@@ -112,6 +114,10 @@ public static class ItemReceptacle
             int at = Array.IndexOf(receptacle.SettingItemNos, no1);
             if (at >= 0 && at < receptacle.SettingMeshes.Length) filter.Mesh = receptacle.SettingMeshes[at];
             else if (at >= 0) Log.Error(receptacle.Name + ":ItemNo." + no1 + "のmeshが設定されていません");
+            // The orb keeps its blue in the red socket: what is put in looks as it did in the room.
+            if (at >= 0 && at < receptacle.SettingMaterials.Length && receptacle.SettingMaterials[at] is { } look
+                && receptacle.Shown!.GetComponent<MeshRenderer>() is { } renderer)
+                renderer.SharedMaterial = look;
         }
         Log.Info("オブ:" + receptacle.Name + ",GetItemNo." + receptacle.HeldItemNo + ",LostItem.No" + no1);
     }

@@ -34,6 +34,8 @@ public static class Palette
 
     // ---- cloth, paper, plants
     public static readonly Material Blind = Make("Blind", "#E9E2CC");
+    public static readonly Material Curtain = Make("Curtain", "#8A3A48");
+    public static readonly Material CurtainFold = Make("CurtainFold", "#5F2431");
     public static readonly Material Canvas = Make("Canvas", "#262C3A");
     public static readonly Material PaintingHills = Make("PaintingHills", "#2E3A3A");
     public static readonly Material PaintingField = Make("PaintingField", "#2A3326");

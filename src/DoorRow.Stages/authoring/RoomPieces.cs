@@ -109,13 +109,23 @@ public static class RoomPieces
     // ---- a socket
 
     /// <summary>
-    /// A round socket facing −Z at <paramref name="at"/>: a ring, a lit hollow and, in front of them, the
-    /// receptacle itself (the part), which shows the mesh of the item put into it.
+    /// A round socket facing −Z at <paramref name="at"/>, a setting that waits for a stone: a ring, a dark hollow
+    /// with a thin lit seat and four brass claws, and, in front of them, the receptacle itself (the part), which
+    /// shows the mesh of the item put into it.
     /// </summary>
     public static Node Socket(Node parent, PartRef socket, Vector3 at, Material glow, Material ring, float radius = 0.06f)
     {
         parent.Part(socket.Name + "Ring", MeshFactory.Torus(radius, 0.012f, 24, 8), ring, at + V(0, 0, 0.02f), V(90, 0, 0));
-        parent.Part(socket.Name + "Hollow", MeshFactory.Cylinder(radius - 0.01f, 0.006f, 20), glow, at + V(0, 0, 0.023f), V(90, 0, 0));
+        // The hollow's own frame: its axis is local Y, and local −Y faces the viewer.
+        var hollow = parent.Part(socket.Name + "Hollow", MeshFactory.Cylinder(radius - 0.008f, 0.006f, 20), Palette.Black,
+            at + V(0, 0, 0.023f), V(90, 0, 0));
+        hollow.Part(socket.Name + "Seat", MeshFactory.Torus(radius * 0.6f, 0.005f, 20, 6), glow, V(0, -0.004f, 0));
+        for (int k = 0; k < 4; k++)
+        {
+            float a = MathF.PI / 4 + k * MathF.PI / 2;
+            hollow.Box(socket.Name + "Claw" + k, V(0.012f, 0.022f, 0.012f), Palette.Brass,
+                V(radius * 0.83f * MathF.Cos(a), -0.011f, radius * 0.83f * MathF.Sin(a)));
+        }
         return parent.Child(socket).At(at)
             .Add<MeshFilter>()
             .Add<MeshRenderer>(r => r.SharedMaterial = glow)

@@ -237,6 +237,9 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
     /// </summary>
     public int StartsWith { get; init; } = -1;
 
+    /// <summary>The material each item of <see cref="Takes"/> is shown in, in its order; none keeps the part's own.</summary>
+    public Material?[] Looks { get; init; } = Array.Empty<Material?>();
+
     public Mesh ExpectedMesh => Takes.First(t => t.Item == Expects).Mesh;
 
     public override IEnumerable<int> Refers() => Set;
@@ -246,9 +249,10 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
         int[] items = Takes.Select(t => t.Item).ToArray();
         Mesh?[] meshes = Takes.Select(t => (Mesh?)t.Mesh).ToArray();
         int held = StartsWith;
+        Material?[] looks = Looks;
         return Old
-            ? new Acts<CustomActionDropGetJoint_old>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; }) { Sound = Sound }.AddTo(step, rig)
-            : new Acts<CustomActionDropGetJoint>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; }) { Sound = Sound }.AddTo(step, rig);
+            ? new Acts<CustomActionDropGetJoint_old>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; a.materials = looks; }) { Sound = Sound }.AddTo(step, rig)
+            : new Acts<CustomActionDropGetJoint>(Part, View, a => { a.settingItemNos = items; a.mesh = meshes; a.mySetItemNo = held; a.materials = looks; }) { Sound = Sound }.AddTo(step, rig);
     }
 }
 

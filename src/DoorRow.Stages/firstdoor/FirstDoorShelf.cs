@@ -7,7 +7,7 @@ using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
 namespace DoorRow.Stages.FirstDoor;
 
 /// <summary>
-/// The left wall: a night window behind a curtain (the glass shows three bars, "III"), a bookshelf, and a wall
+/// The left wall: a night window behind a pleated curtain (the glass shows three bars, "III"), a bookshelf, and a wall
 /// clock over a small case whose hatch hides the blue gem. Built facing −Z in its own frame and turned to face
 /// the room, so that its X runs to the viewer's right.
 /// </summary>
@@ -19,6 +19,10 @@ static class FirstDoorShelf
 
     public const float CurtainClosed = 0f;
     public const float CurtainOpen = -0.72f;
+    /// <summary>How far the closed curtain gives to the right, before it meets the rail's end.</summary>
+    public const float CurtainPlay = 0.06f;
+    const int CurtainPleats = 9;
+    const float CurtainWidth = 0.72f, CurtainHeight = 0.9f;
 
     public static void Build(Node room)
     {
@@ -45,11 +49,21 @@ static class FirstDoorShelf
         window.Part("CurtainRail", MeshFactory.Cylinder(0.014f, 1.8f, 10), Palette.Brass, V(-0.45f, 1.99f, -0.09f), V(0, 0, 90));
         window.Part("CurtainRailEndLeft", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(-1.35f, 1.99f, -0.09f));
         window.Part("CurtainRailEndRight", MeshFactory.Sphere(0.025f, 10), Palette.Brass, V(0.45f, 1.99f, -0.09f));
-        var curtain = window.Box(P.WindowCurtain, V(0.72f, 0.9f, 0.014f), Palette.Blind, V(CurtainClosed, 1.52f, -0.075f))
-            .Collider(size: V(0.74f, 0.92f, 0.06f));
-        for (int i = 0; i < 4; i++)
-            curtain.Box("CurtainFold" + i, V(0.03f, 0.9f, 0.01f), Palette.RugBorder, V(-0.27f + 0.18f * i, 0, -0.009f));
-        curtain.Box("CurtainHem", V(0.74f, 0.04f, 0.02f), Palette.Rug, V(0, -0.44f, -0.004f));
+        // Cloth in deep pleats, hung from rings on the rail; the hem weighs it down. The pleats stand out in turn,
+        // so the light picks out every fold.
+        var curtain = window.Pivot(P.WindowCurtain.Name, V(CurtainClosed, 1.52f, -0.075f))
+            .Collider(size: V(CurtainWidth + 0.02f, CurtainHeight + 0.02f, 0.06f));
+        float pleat = CurtainWidth / CurtainPleats;
+        for (int i = 0; i < CurtainPleats; i++)
+        {
+            bool front = i % 2 == 0;
+            float x = -CurtainWidth / 2 + pleat * (i + 0.5f);
+            curtain.Box("CurtainPleat" + i, V(pleat * (front ? 1.1f : 1f), CurtainHeight, 0.016f),
+                front ? Palette.Curtain : Palette.CurtainFold, V(x, 0, front ? -0.012f : 0f));
+            if (front) curtain.Part("CurtainRing" + i, MeshFactory.Torus(0.024f, 0.005f, 14, 6), Palette.Brass,
+                V(x, CurtainHeight / 2 + 0.02f, -0.015f), V(0, 0, 90));
+        }
+        curtain.Box("CurtainHem", V(CurtainWidth + 0.02f, 0.05f, 0.03f), Palette.CurtainFold, V(0, -CurtainHeight / 2 + 0.02f, -0.01f));
     }
 
     static void BuildBookshelf(Node wall)

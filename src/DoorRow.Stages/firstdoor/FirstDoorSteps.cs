@@ -39,6 +39,7 @@ public static class FirstDoorSteps
     public static string[] Names => Table.ObjectNames;
 
     static readonly (int, Mesh)[] Gems = { (GemItem, FirstDoorCabinet.GemMesh), (OrbItem, FirstDoorCabinet.OrbMesh) };
+    static readonly Material?[] GemLooks = { Palette.RedGem, Palette.BlueGem };
 
     static readonly Hint SocketsHint = new("赤い宝石は左の赤い穴、青い玉は右の青い穴へ。", "Put the red gem in the red socket, the blue orb in the blue one.");
 
@@ -60,17 +61,21 @@ public static class FirstDoorSteps
             Hint = new("机のランプの赤いボタンを押してみよう。", "Press the red button on the desk lamp."),
         },
 
-        // A swipe to the right (a little upwards) pulls the lever down; the latch flips up.
+        // The lever's knob dragged to the right and down along its arc (or a plain swipe to the right) pulls it
+        // down; let go past a third of the way, it falls the rest by itself and the latch flips up.
         new Step(ChestLever, nameof(ChestLever), new Acts<ActionRotateSimple>(P.ChestLever, V.Desk, a =>
         {
             a.localRot = ActionRotateSimple.LOCALROT.Z;
             a.useReverse = true;
-            a.swipeAngle = 10f;
+            // The arc's mean direction on the screen, with a cone wide enough for its start (right) and end (down).
+            a.swipeAngle = -30f;
+            a.clampDistance = 70f;
+            a.baseRotateSpeed = 400f;
             a.isLimitUse = true;
             a.limitLocalCenterRotF = 320f;
             a.limitClampHalfAngle = 45f;
             a.stickLocalRotF = 285f;
-            a.endClampHalfAngle = 30f;
+            a.endClampHalfAngle = 50f;
             a.endLocalRotF = 285f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
         }) { Sound = DragSound(SE.ROTATE_A) })
@@ -85,7 +90,8 @@ public static class FirstDoorSteps
         new Step(ChestLid, nameof(ChestLid), new Acts<ActionMoveSimple>(P.ChestLid, V.Desk, a =>
         {
             a.localMove = ActionMoveSimple.LOCALMOVE.X;
-            a.limitMinLocalPosF = 0f;
+            // A finger's breadth of play to the left: a drag the wrong way still shows the lid moves.
+            a.limitMinLocalPosF = -0.015f;
             a.limitMaxLocalPosF = 0.38f;
             a.endMinLocalPosF = 0.27f;
             a.endMaxLocalPosF = 0.38f;
@@ -136,12 +142,13 @@ public static class FirstDoorSteps
             Hint = new("戸棚の下の引き出しをのぞいて、赤い宝石を取ろう。", "Look into the tray under the crank and take the red gem."),
         },
 
-        // Drawn to the left, the curtain shows three bars on the glass.
+        // Drawn to the left, the curtain shows three bars of moonlight on the glass.
         new Step(WindowCurtain, nameof(WindowCurtain), new Acts<ActionMoveSimple>(P.WindowCurtain, V.Shelf, a =>
         {
             a.localMove = ActionMoveSimple.LOCALMOVE.X;
             a.limitMinLocalPosF = FirstDoorShelf.CurtainOpen;
-            a.limitMaxLocalPosF = FirstDoorShelf.CurtainClosed;
+            // A little play to the right, so that a drag the wrong way still shows the curtain moves.
+            a.limitMaxLocalPosF = FirstDoorShelf.CurtainClosed + FirstDoorShelf.CurtainPlay;
             a.endMinLocalPosF = FirstDoorShelf.CurtainOpen;
             a.endMaxLocalPosF = FirstDoorShelf.CurtainOpen + 0.22f;
             a.endStickLocalPosF = FirstDoorShelf.CurtainOpen;
@@ -213,12 +220,12 @@ public static class FirstDoorSteps
         },
 
         // Each socket takes the gem or the orb; both right end both.
-        new Step(SocketRed, nameof(SocketRed), new Receptacle(P.SocketRed, V.Door, GemItem, Gems, Set: new[] { SocketRed, SocketBlue }))
+        new Step(SocketRed, nameof(SocketRed), new Receptacle(P.SocketRed, V.Door, GemItem, Gems, Set: new[] { SocketRed, SocketBlue }) { Looks = GemLooks })
         {
             Next = Then(DoorGate),
             Hint = SocketsHint,
         },
-        new Step(SocketBlue, nameof(SocketBlue), new Receptacle(P.SocketBlue, V.Door, OrbItem, Gems, Set: new[] { SocketRed, SocketBlue }))
+        new Step(SocketBlue, nameof(SocketBlue), new Receptacle(P.SocketBlue, V.Door, OrbItem, Gems, Set: new[] { SocketRed, SocketBlue }) { Looks = GemLooks })
         {
             Next = Then(DoorGate),
             Hint = SocketsHint,
@@ -228,9 +235,11 @@ public static class FirstDoorSteps
         new Step(PlantPot, nameof(PlantPot), new Acts<ActionRotatePointStop>(P.PlantPot, V.Cabinet, a =>
         {
             a.localRotate = ActionRotatePointStop.LOCALROTATE.Y;
-            a.stopPointAngle = 90f;
+            // It rests every eighth of a turn, so a short drag already stays turned.
+            a.stopPointAngle = 45f;
             a.endAngleStringMemo = "half a turn brings the niche to the front";
-            a.sendCallBackNos = new[] { -1, -1, 2, -1 };
+            a.sendCallBackNos = new[] { -1, -1, -1, -1, 2, -1, -1, -1 };
+            a.baseRotateSpeed = 300f;
             a.swipeAngle = 180f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
         }) { Sound = DragSound(SE.ROTATE_D) })

@@ -31,7 +31,7 @@ public static class FirstDoorWalkthrough
         new WalkStep(SocketRed, V.Door, new PutIn(GemItem, P.SocketRed)) { EndsLater = true },
         new WalkStep(SocketBlue, V.Door, new PutIn(OrbItem, P.SocketBlue)),
         new WalkStep(DoorGate, V.Door),
-        new WalkStep(PlantPot, V.Cabinet, new Drag(P.PlantPot, new Vector2(-0.36f, 0f), Frames: 36)),
+        new WalkStep(PlantPot, V.Cabinet, new Drag(P.PlantPot, new Vector2(-0.24f, 0f), Frames: 30)),
         new WalkStep(SecretStar, V.Cabinet, new Tap(P.SecretStar)),
         new WalkStep(ChainKnob, V.Door, new Hold(P.ChainKnob, 0.5f)),
         new WalkStep(DoorHandle, V.Door, new Drag(P.DoorHandle, new Vector2(0f, -0.1f), Frames: 16)),

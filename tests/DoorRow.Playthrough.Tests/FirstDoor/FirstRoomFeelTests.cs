@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Game;
+using DoorRow.Stages.Authoring;
+using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.Walkthrough;
+using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
+using SE = DoorRow.Game.AudioData.SETYPE;
+using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
+
+namespace DoorRow.Playthrough.Tests.FirstDoor;
+
+/// <summary>
+/// The first room's parts worked with the mouse as a new player would, through the pointer path: the lever by its
+/// knob along its arc, the curtain dragged the wrong way, the plant pot by a short drag, the sockets with the wrong
+/// item and with none. Each test opens the room from a save with the steps before it done.
+/// </summary>
+public class FirstRoomFeelTests : FirstDoorGame
+{
+    /// <summary>A save of the first door with these steps ended and these started, and these items in the bar.</summary>
+    void SaveWith(int[] ended, int[] started, params int[] items)
+    {
+        OpenTitle();
+        for (int i = 0; i < S.Count; i++)
+            SaveProcess.SetSaveProcessNo(0, i, ended.Contains(i) ? GameData.endNo : started.Contains(i) ? GameData.startNo : GameData.sleepNo);
+        for (int b = 0; b < 6; b++) SaveProcess.SaveItemBoxItemNo(0, b < items.Length ? items[b] : -1, b);
+        SaveProcess.SetStagePlayingState(0, true);
+        Frames(2);
+        NewProcess();
+        OpenTitle();
+        PlayDoor1(continueIfAsked: true);
+    }
+
+    /// <summary>Walks to a close-up the way the walkthrough would, and stops there.</summary>
+    void GoTo(ViewRef view, int anyStep)
+    {
+        bool There() => CameraMove.Ins is { } c && c.currentTageOb?.Name == view.Name && c.cMode == CameraMove.CMode.CROTATE;
+        Play(new Walkthrough(FirstDoorScene.Name, new[] { new WalkStep(anyStep, view, new Tap(new PartRef("nothing"))) }), There);
+        Assert.True(There(), "the camera is on " + view);
+        Frames(10);
+    }
+
+    GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
+
+    int State(int step) => Reaction(step).GetMyCallBackActionProcessNo();
+
+    [Fact]
+    public void The_lever_follows_its_knob_along_the_arc_and_ends_in_one_gesture()
+    {
+        SaveWith(new[] { S.LampButton }, new[] { S.ChestLever });
+        GoTo(V.Desk, S.ChestLever);
+        var lever = Part("ChestLever").Transform;
+        var pivot = PointerDriver.ScreenOf(lever.Position);
+        var knob = PointerDriver.ScreenOf(Part("ChestLeverKnob").Transform.Position);
+        float radius = Vector2.Distance(pivot, knob);
+        float from = MathF.Atan2(knob.Y - pivot.Y, knob.X - pivot.X) * 180f / MathF.PI;
+        // The knob is carried round its pivot, a quarter turn clockwise, at the speed of a hand.
+        pointer.Circle(pivot, radius, from, -70f, 30);
+        Seconds(1f);
+        Assert.Equal(GameData.endNo, State(S.ChestLever));
+    }
+
+    [Fact]
+    public void A_short_swipe_past_a_third_of_the_way_lets_the_lever_fall_the_rest()
+    {
+        SaveWith(new[] { S.LampButton }, new[] { S.ChestLever });
+        GoTo(V.Desk, S.ChestLever);
+        var knob = PointerDriver.ScreenOf(Part("ChestLeverKnob").Transform.Position);
+        pointer.Drag(knob, knob + new Vector2(Screen.Height * 0.05f, -Screen.Height * 0.01f), 10);
+        Seconds(1f);
+        Assert.Equal(GameData.endNo, State(S.ChestLever));
+    }
+
+    [Fact]
+    public void The_curtain_dragged_the_wrong_way_moves_a_little_and_stays_unsolved()
+    {
+        SaveWith(Array.Empty<int>(), new[] { S.LampButton, S.WindowCurtain, S.Dimmer, S.PlantPot });
+        GoTo(V.Shelf, S.WindowCurtain);
+        var curtain = Part("WindowCurtain").Transform;
+        float closed = curtain.LocalPosition.X;
+        var at = PointerDriver.ScreenOf(curtain.Position);
+        pointer.Press(at);
+        // About the play (past the drag threshold), so that the way back is about the same way.
+        pointer.MoveTo(at + new Vector2(Screen.Height * 0.012f, 0f), 8);
+        Assert.True(curtain.LocalPosition.X > closed + 0.02f, $"the curtain moved to {curtain.LocalPosition.X}");
+        pointer.MoveTo(at, 8);
+        Assert.True(MathF.Abs(curtain.LocalPosition.X - closed) < 0.02f, $"and back with the finger, to {curtain.LocalPosition.X}");
+        pointer.Release();
+        Seconds(0.5f);
+        Assert.Equal(GameData.startNo, State(S.WindowCurtain));
+    }
+
+    [Fact]
+    public void A_short_drag_on_the_plant_pot_leaves_it_turned()
+    {
+        SaveWith(Array.Empty<int>(), new[] { S.LampButton, S.WindowCurtain, S.Dimmer, S.PlantPot });
+        GoTo(V.Cabinet, S.PlantPot);
+        var pot = Part("PlantPot").Transform;
+        var at = PointerDriver.ScreenOf(pot.Position + new Vector3(0, 0.2f, 0));
+        // About 40 pixels in the 960-pixel window.
+        pointer.Drag(at, at - new Vector2(Screen.Height * 0.042f, 0f), 8);
+        Seconds(1.5f);
+        float turned = MathF.Abs(DoorRow.Engine.EulerMath.DeltaAngle(0f, pot.LocalEulerAngles.Y));
+        Assert.True(MathF.Abs(turned - 45f) < 1f, $"the pot rests {turned}° round");
+        Assert.Equal(GameData.startNo, State(S.PlantPot));
+    }
+
+    [Fact]
+    public void A_socket_answers_an_item_it_does_not_take_and_an_empty_hand_and_shows_a_gem_in_its_own_colour()
+    {
+        int[] before = Enumerable.Range(0, S.DoorSwitches + 1).ToArray();
+        SaveWith(before, new[] { S.SocketRed, S.SocketBlue, S.PlantPot }, S.KeyItem, S.GemItem, S.OrbItem);
+        GoTo(V.Door, S.SocketRed);
+        var red = Part("SocketRed");
+        var sounds = AudioManager.Ins!.audiosouceSEs;
+        var saved = File.ReadAllBytes(SavePath);
+
+        pointer.Tap(PointerDriver.ScreenOf(red.Transform.Position));
+        Assert.True(sounds[(int)SE.LOCKED_A].IsPlaying, "empty-handed at an empty socket");
+
+        ItemManager.Ins!.ItemTouchSelect(0);
+        Frames(2);
+        saved = File.ReadAllBytes(SavePath);
+        pointer.Tap(PointerDriver.ScreenOf(red.Transform.Position));
+        Assert.True(sounds[(int)SE.MISFIT_A].IsPlaying, "the key does not fit a socket");
+        Assert.True(ClickAnswer.IsShaking(red.Transform));
+        Frames(2);
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.Equal(GameData.startNo, State(S.SocketRed));
+
+        ItemManager.Ins.ItemTouchSelect(2);
+        Frames(2);
+        pointer.Tap(PointerDriver.ScreenOf(red.Transform.Position));
+        Seconds(0.5f);
+        Assert.Same(Palette.BlueGem, red.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+}
