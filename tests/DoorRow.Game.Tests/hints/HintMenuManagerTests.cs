@@ -280,17 +280,24 @@ public class HintMenuManagerTests
     public void The_game_stands_still_behind_the_video()
     {
         using var s = new HintMenuScene();
-        s.Seconds(0.5f);
+        var desk = s.World.FindComponent<TapTargetChange>()!;
+        desk.SetMovePoint();
+        s.Seconds(2f);
+        Assert.Same(desk.GameObject, s.Scene.Cam.currentTageOb);
+        var cameraAt = s.Scene.Cam.Transform.Position;
         s.OpenMenu();
         s.TapSecret();
         float before = s.World.Clock.Time;
-        var cameraAt = s.Scene.Cam.Transform.Position;
+
+        s.Pointer.PinchClose();
         s.Pointer.Drag(new System.Numerics.Vector2(100f, 500f), new System.Numerics.Vector2(400f, 300f), 10);
         s.Seconds(0.5f);
         Assert.Equal(before, s.World.Clock.Time);
-        Assert.Equal(cameraAt, s.Scene.Cam.Transform.Position);
         s.CloseVideoAfter(1f);
-        s.Seconds(0.1f);
+        s.Seconds(1.5f);
+
         Assert.True(s.World.Clock.Time > before);
+        Assert.Same(desk.GameObject, s.Scene.Cam.currentTageOb);
+        Assert.Equal(cameraAt, s.Scene.Cam.Transform.Position);
     }
 }
