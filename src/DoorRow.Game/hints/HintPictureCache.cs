@@ -39,13 +39,15 @@ public sealed class HintPictureCache
         var view = Frame(picture);
         if (view == null) return null;
         var texture = IconRendering.Renderer.RenderView(view, PictureSize);
+        var boxes = new List<(Vector2 Min, Vector2 Max)>();
         foreach (var name in picture.markedNames)
         {
             var part = FindIncludingInactive(name);
             if (part == null) Log.Error("ヒント画像:" + name + "が見つかりません");
-            else if (!part.ActiveInHierarchy) continue;
-            else Ring(texture, view, part);
+            else if (part.ActiveInHierarchy && Bounds(view, part, texture.Width) is { } box) boxes.Add(box);
         }
+        foreach (var (min, max) in MergeTouching(boxes, texture.Width))
+            PictureMarks.Ring(texture, (min + max) * 0.5f, RingRadius(min, max, texture.Width), MathF.Max(3f, texture.Width / 70f), RingColour);
         return texture;
     }
 
@@ -86,10 +88,9 @@ public sealed class HintPictureCache
         return SceneView.Capture(world, eye, rotation, lens.FieldOfView, lens.NearClip, lens.FarClip, lens.BackgroundColor);
     }
 
-    /// <summary>A ring round the part's shown meshes as they land in the picture.</summary>
-    static void Ring(Texture2D texture, SceneView view, GameObject part)
+    /// <summary>Where the part's shown meshes land in the picture; none when all of it is behind the camera.</summary>
+    static (Vector2 Min, Vector2 Max)? Bounds(SceneView view, GameObject part, int size)
     {
-        int size = texture.Width;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var filter in part.GetComponentsInChildren<MeshFilter>())
@@ -106,10 +107,31 @@ public sealed class HintPictureCache
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
             }
         }
-        if (min.X > max.X) return;
-        var centre = (min + max) * 0.5f;
-        float radius = Math.Clamp((max - min).Length() * 0.5f * 1.1f + size * 0.02f, size * 0.06f, size * 0.45f);
-        PictureMarks.Ring(texture, centre, radius, MathF.Max(3f, size / 70f), RingColour);
+        return min.X > max.X ? null : (min, max);
+    }
+
+    static float RingRadius(Vector2 min, Vector2 max, int size)
+        => Math.Clamp((max - min).Length() * 0.5f * 1.1f + size * 0.02f, size * 0.06f, size * 0.45f);
+
+    /// <summary>Parts whose rings would cross share one ring round them all (three switches in a row get one).</summary>
+    public static List<(Vector2 Min, Vector2 Max)> MergeTouching(List<(Vector2 Min, Vector2 Max)> boxes, int size)
+    {
+        var merged = new List<(Vector2 Min, Vector2 Max)>(boxes);
+        for (bool changed = true; changed;)
+        {
+            changed = false;
+            for (int i = 0; i < merged.Count && !changed; i++)
+                for (int j = i + 1; j < merged.Count && !changed; j++)
+                {
+                    var (a, b) = (merged[i], merged[j]);
+                    float apart = Vector2.Distance((a.Min + a.Max) * 0.5f, (b.Min + b.Max) * 0.5f);
+                    if (apart >= RingRadius(a.Min, a.Max, size) + RingRadius(b.Min, b.Max, size)) continue;
+                    merged[i] = (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                    merged.RemoveAt(j);
+                    changed = true;
+                }
+        }
+        return merged;
     }
 
     GameObject? FindIncludingInactive(string name)

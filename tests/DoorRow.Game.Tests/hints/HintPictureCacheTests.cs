@@ -66,6 +66,16 @@ public class HintPictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Parts_close_together_share_one_ring_and_parts_apart_keep_their_own()
+    {
+        static (Vector2, Vector2) Box(float x, float y) => (new Vector2(x - 10f, y - 10f), new Vector2(x + 10f, y + 10f));
+        var row = HintPictureCache.MergeTouching(new() { Box(150f, 200f), Box(180f, 200f), Box(210f, 200f) }, 384);
+        var one = Assert.Single(row);
+        Assert.Equal((new Vector2(140f, 190f), new Vector2(220f, 210f)), one);
+        Assert.Equal(2, HintPictureCache.MergeTouching(new() { Box(40f, 40f), Box(340f, 340f) }, 384).Count);
+    }
+
+    [Fact]
     public void A_view_that_is_not_in_the_scene_gives_no_picture_and_an_error()
     {
         var lost = new HintPicture { viewName = "NoSuchView" };
