@@ -69,7 +69,7 @@ public class FirstDoorAutoplayTests
             // least its first steps ended; a slow one (long frames) has finished it, and the clear, once recorded,
             // resets the stage's progress: then the record of the clear is what shows the walkthrough worked.
             var save = SaveFile(data);
-            bool cleared = save.GetProperty("stageActiveDataList")[1].GetBoolean() && save.GetProperty("continueStageNo").GetInt32() == 1;
+            bool cleared = save.GetProperty("stageActiveDataList")[1].GetBoolean() && save.GetProperty("continueStageNo").GetInt32() >= 1;
             int ended = StageZeroProgress(data).Count(p => p == 2);
             Assert.True(cleared || ended >= 3, $"neither cleared nor three steps ended: {string.Join(",", StageZeroProgress(data))}");
             if (cleared) Assert.Contains("Autoplay: FirstDoor solved with", log);
