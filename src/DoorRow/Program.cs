@@ -28,6 +28,8 @@ if (options.CheckPaths() is { } pathError)
     return 2;
 }
 
+if (options.CheckStages) return StageCheckCommand.Run(Console.Out);
+
 if (options.DataDirectory != null) AppPaths.SetDataDirectory(options.DataDirectory);
 string dataDir = AppPaths.PersistentDataPath;
 

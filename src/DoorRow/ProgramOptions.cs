@@ -16,6 +16,8 @@ public sealed record ProgramOptions
     /// <summary>Open the demo room, where one mechanism of each family can be tried.</summary>
     public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Run the stage checker on every room of the build and exit 1 if any check fails.</summary>
+    public bool CheckStages { get; init; }
     /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The graphics quality to keep as the preference; null leaves the kept one.</summary>
@@ -38,6 +40,8 @@ public sealed record ProgramOptions
           --quality Q         the drawing path, kept for later starts: auto (by the renderer),
                               high (per-pixel lights, multisampling) or low (for software OpenGL)
           --demo              open the demo room with one mechanism of each kind
+          --check-stages      check every room (shape, reachability, views, items,
+                              hints, load equals play, clear); exit 1 on a failure
           --help              show this text
         """;
 
@@ -92,6 +96,7 @@ public sealed record ProgramOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--check-stages": o = o with { CheckStages = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default:
                     error = $"unknown option {arg}";

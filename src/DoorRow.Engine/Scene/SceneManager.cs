@@ -29,6 +29,8 @@ public sealed class SceneManager
     public bool Exists(string name) => builders.ContainsKey(name);
     public bool Unregister(string name) => builders.Remove(name);
     public IEnumerable<string> Names => builders.Keys;
+    /// <summary>The build registered under this name, null when there is none.</summary>
+    public Action<World>? BuilderOf(string name) => builders.TryGetValue(name, out var build) ? build : null;
 
     /// <summary>Switches at the start of the next frame.</summary>
     public SceneLoadOperation LoadScene(string name)

@@ -109,6 +109,14 @@ public sealed class TweenEngine
         return n;
     }
 
+    /// <summary>Playing top-level tweens that will end by themselves (endless loops left out).</summary>
+    public int TotalPlayingToAnEnd()
+    {
+        int n = 0;
+        foreach (var t in tweens) if (!t.killed && t.owner == null && t.playing && !t.complete && t.loops >= 0) n++;
+        return n;
+    }
+
     /// <summary>Top-level tweens not yet killed.</summary>
     public int ActiveCount
     {

@@ -31,11 +31,13 @@ public sealed class WalkthroughRunner
     readonly Walkthrough walkthrough;
     readonly PointerDriver pointer;
     readonly List<string> played = new();
+    readonly WalkthroughObserver observer;
 
-    public WalkthroughRunner(World world, Walkthrough walkthrough)
+    public WalkthroughRunner(World world, Walkthrough walkthrough, WalkthroughObserver? observer = null)
     {
         this.world = world;
         this.walkthrough = walkthrough;
+        this.observer = observer ?? WalkthroughObserver.None;
         // The driver only feeds; the frames are run by whoever drives the world (a test loop, the host).
         pointer = new PointerDriver(world, runFrame: () => { });
     }
@@ -81,14 +83,26 @@ public sealed class WalkthroughRunner
             if (step.Gestures.Length > 0)
             {
                 foreach (var f in Navigate(step.View)) yield return f;
+                foreach (var f in Observed(observer.AtView(step))) yield return f;
                 foreach (var g in step.Gestures)
                     foreach (var f in Play(g, step)) yield return f;
             }
             if (!step.EndsLater)
                 foreach (var f in WaitUntil(() => Process(step.ActionNo) == GameData.endNo, $"step {step.ActionNo} to end")) yield return f;
             foreach (var f in WaitUntil(Settled, $"the camera to settle after step {step.ActionNo}")) yield return f;
+            foreach (var f in Observed(observer.StepDone(step))) yield return f;
         }
         CurrentStep = -1;
+    }
+
+    /// <summary>The observer's frames, with the finger up.</summary>
+    IEnumerable<int> Observed(IEnumerable<int> frames)
+    {
+        foreach (var f in frames)
+        {
+            pointer.Frames();
+            yield return f;
+        }
     }
 
     // ---- gestures -------------------------------------------------------------------------------
@@ -305,6 +319,7 @@ public sealed class WalkthroughRunner
             for (int i = 0; i < 5 && !FindPoint(ob, out _); i++) { pointer.Frames(); yield return 0; }
             if (FindPoint(ob, out var at))
             {
+                foreach (var f in Observed(observer.Looking(target))) yield return f;
                 Note("look at " + target.Name);
                 pointer.Press(at); yield return 0;
                 pointer.Release(); yield return 0;

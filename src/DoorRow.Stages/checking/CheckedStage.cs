@@ -1,0 +1,44 @@
+using DoorRow.Engine;
+using DoorRow.Game;
+using DoorRow.Stages.Demo;
+using DoorRow.Stages.Walkthrough;
+
+namespace DoorRow.Stages.Checking;
+
+/// <summary>
+/// A scene to check: its name, its stage number (none for a room that is no stage, such as the demo room), how a
+/// fresh program registers its content, and optionally a change made to the scene right after it is built (the
+/// test fixtures break a sound stage this way).
+/// </summary>
+public sealed record CheckedStage(string Scene, int? StageNo, Action<World> Register)
+{
+    /// <summary>Runs on the built scene before any of its components is created.</summary>
+    public Action<World>? AfterBuild { get; init; }
+
+    /// <summary>The walkthrough to play; by default the one registered for the scene.</summary>
+    public Func<Walkthrough.Walkthrough?>? WalkthroughOverride { get; init; }
+
+    /// <summary>A name for the printed lines.</summary>
+    public string Label { get; init; } = Scene;
+
+    public Walkthrough.Walkthrough? Walkthrough() => WalkthroughOverride != null ? WalkthroughOverride() : Walkthroughs.For(Scene);
+}
+
+/// <summary>The rooms of this build: every registered scene that is a stage of the stage table, and the demo room.</summary>
+public static class StageCatalogue
+{
+    public static IReadOnlyList<CheckedStage> Registered(Action<World> register)
+    {
+        var world = new World();
+        register(world);
+        var names = world.Scenes.Names.ToList();
+        var stages = new List<CheckedStage>();
+        for (int s = 0; s < GameData.stagesActionValues.Length; s++)
+        {
+            string scene = GameData.GetStageSceneString(s);
+            if (names.Contains(scene)) stages.Add(new CheckedStage(scene, s, register));
+        }
+        if (names.Contains(DemoScene.Name)) stages.Add(new CheckedStage(DemoScene.Name, null, register) { Label = "demo room" });
+        return stages;
+    }
+}

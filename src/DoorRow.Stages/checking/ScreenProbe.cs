@@ -1,0 +1,268 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Physics;
+using DoorRow.Game;
+
+namespace DoorRow.Stages.Checking;
+
+/// <summary>
+/// What the player sees and can press from the camera's pose now: a press through a collider's centre, whether a
+/// drawn part is in the picture and not behind anything drawn, and how large a part is drawn on the screen.
+/// Screen points are pixels from the bottom left, as the pointer sends them.
+/// </summary>
+public sealed class ScreenProbe
+{
+    /// <summary>Pixels kept clear at the screen's edges.</summary>
+    const float Margin = 4f;
+    /// <summary>A drawn part counts as seen when at least this share of its sample points is seen.</summary>
+    public const float SeenShare = 0.5f;
+
+    readonly World world;
+    readonly Camera camera;
+    readonly List<(GameObject Ob, Matrix4x4 ToLocal, Matrix4x4 ToWorld, Mesh Mesh)> drawn = new();
+
+    public ScreenProbe(World world)
+    {
+        this.world = world;
+        camera = Camera.Main ?? throw new InvalidOperationException("there is no main camera");
+        foreach (var renderer in world.FindComponents<MeshRenderer>())
+        {
+            if (!renderer.Enabled || renderer.SharedMaterial is { Color.A: < 0.5f }) continue;
+            if (renderer.GetComponent<MeshFilter>()?.Mesh is not { } mesh) continue;
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!Matrix4x4.Invert(toWorld, out var toLocal)) continue;
+            drawn.Add((renderer.GameObject, toLocal, toWorld, mesh));
+        }
+    }
+
+    public Vector2 ScreenOf(Vector3 worldPoint, out bool inFront)
+    {
+        var p = camera.WorldToScreenPoint(worldPoint);
+        inFront = p.Z > 0f;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static bool OnScreen(Vector2 p)
+        => p.X > Margin && p.Y > Margin && p.X < Screen.Width - Margin && p.Y < Screen.Height - Margin;
+
+    /// <summary>
+    /// Null when a press through the collider's visible centre (the middle of the part of it that is on the screen)
+    /// lands on it; else what it lands on instead.
+    /// </summary>
+    public string? PressThroughCentre(Collider collider)
+    {
+        if (!collider.IsAlive() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return "its collider is off";
+        if (VisibleCentre(collider) is not { } at)
+        {
+            var c = ScreenOf(collider.WorldCenter, out _);
+            return $"its collider is off the screen (centre at {c.X:0}, {c.Y:0})";
+        }
+        var hit = world.Pointer.Raycast(at);
+        if (ReferenceEquals(hit.GameObject, collider.GameObject)) return null;
+        if (hit.Graphic != null) return $"the screen's {hit.GameObject?.Name} is over its centre";
+        return hit.GameObject == null ? "a press through its centre hits nothing" : $"a press through its centre hits {hit.GameObject.Name} first";
+    }
+
+    /// <summary>The mean screen point of the collider's inner points that are on the screen; null when none is.</summary>
+    public Vector2? VisibleCentre(Collider collider)
+    {
+        var sum = Vector2.Zero;
+        int n = 0;
+        foreach (var p in InnerPoints(collider))
+        {
+            var at = ScreenOf(p, out bool inFront);
+            if (!inFront || !OnScreen(at)) continue;
+            sum += at;
+            n++;
+        }
+        return n == 0 ? null : sum / n;
+    }
+
+    /// <summary>A grid of points through the collider's volume, in world space.</summary>
+    static IEnumerable<Vector3> InnerPoints(Collider collider)
+    {
+        const int steps = 5;
+        Vector3 centre, half;
+        bool sphere = false;
+        switch (collider)
+        {
+            case BoxCollider box: centre = box.Center; half = box.Size / 2f; break;
+            case SphereCollider ball: centre = ball.Center; half = new Vector3(ball.Radius); sphere = true; break;
+            default: yield return collider.WorldCenter; yield break;
+        }
+        for (int i = 0; i < steps; i++)
+            for (int j = 0; j < steps; j++)
+                for (int k = 0; k < steps; k++)
+                {
+                    var f = new Vector3(i, j, k) / (steps - 1) * 2f - Vector3.One;
+                    if (sphere && f.LengthSquared() > 1f) continue;
+                    yield return collider.Transform.TransformPoint(centre + f * half);
+                }
+    }
+
+    /// <summary>
+    /// Null when the part is in the picture and mostly not covered: its centre and the points of its drawn box are
+    /// tried, each must be on the screen, under no UI, and the first drawn thing along its ray must be the part.
+    /// </summary>
+    public string? Seen(GameObject part, Collider? collider = null)
+    {
+        var points = SamplePoints(part);
+        if (points.Count == 0) return collider != null ? SeenByCollider(part, collider) : "nothing of it is drawn";
+        int seen = 0, off = 0;
+        var blockers = new Dictionary<string, int>();
+        foreach (var p in points)
+        {
+            var at = ScreenOf(p, out bool inFront);
+            if (!inFront || !OnScreen(at)) { off++; continue; }
+            var ui = world.Pointer.Raycast(at);
+            if (ui.Graphic != null) { Count(blockers, "the screen's " + ui.GameObject?.Name); continue; }
+            var first = FirstDrawn(camera.ScreenPointToRay(at));
+            if (first != null && StageState.IsUnder(first, part)) seen++;
+            else if (first != null) Count(blockers, first.Name);
+        }
+        if (seen >= SeenShare * points.Count) return null;
+        if (off > points.Count / 2) return $"off the screen ({off} of {points.Count} points)";
+        string behind = blockers.Count > 0 ? " behind " + string.Join(", ", blockers.OrderByDescending(b => b.Value).Select(b => b.Key).Take(2)) : "";
+        return $"hidden: {seen} of {points.Count} points seen{behind}";
+    }
+
+    /// <summary>A part drawn by nothing of its own (an empty socket): its collider's points, none behind anything drawn.</summary>
+    string? SeenByCollider(GameObject part, Collider collider)
+    {
+        int seen = 0, tried = 0;
+        string? blocker = null;
+        foreach (var p in InnerPoints(collider))
+        {
+            var at = ScreenOf(p, out bool inFront);
+            if (!inFront || !OnScreen(at)) continue;
+            tried++;
+            var ray = camera.ScreenPointToRay(at);
+            var first = FirstDrawn(ray, out float distance);
+            if (first == null || StageState.IsUnder(first, part) || distance >= Vector3.Distance(ray.Origin, p) - 0.01f) seen++;
+            else blocker ??= first.Name;
+        }
+        if (tried == 0) return "off the screen";
+        return seen >= SeenShare * tried ? null : $"hidden: {seen} of {tried} points of its collider seen" + (blocker != null ? " behind " + blocker : "");
+    }
+
+    static void Count(Dictionary<string, int> d, string key) => d[key] = d.TryGetValue(key, out int n) ? n + 1 : 1;
+
+    /// <summary>The centre of each drawn piece of the part and points inside its box, in world space.</summary>
+    List<Vector3> SamplePoints(GameObject part)
+    {
+        var list = new List<Vector3>();
+        foreach (var d in drawn)
+        {
+            if (!StageState.IsUnder(d.Ob, part)) continue;
+            var min = d.Mesh.BoundsMin; var max = d.Mesh.BoundsMax;
+            var c = (min + max) / 2f; var h = (max - min) / 2f;
+            list.Add(Vector3.Transform(c, d.ToWorld));
+            foreach (float fx in new[] { -0.5f, 0.5f })
+                foreach (float fy in new[] { -0.5f, 0.5f })
+                    foreach (float fz in new[] { -0.5f, 0.5f })
+                        list.Add(Vector3.Transform(c + new Vector3(h.X * fx, h.Y * fy, h.Z * fz), d.ToWorld));
+        }
+        return list;
+    }
+
+    /// <summary>The nearest drawn object along a ray.</summary>
+    public GameObject? FirstDrawn(Ray ray) => FirstDrawn(ray, out _);
+
+    public GameObject? FirstDrawn(Ray ray, out float bestDistance)
+    {
+        GameObject? best = null;
+        bestDistance = float.PositiveInfinity;
+        foreach (var d in drawn)
+        {
+            var o = Vector3.Transform(ray.Origin, d.ToLocal);
+            var dir = Vector3.TransformNormal(ray.Direction, d.ToLocal);
+            if (!HitsBox(o, dir, d.Mesh.BoundsMin, d.Mesh.BoundsMax)) continue;
+            var v = d.Mesh.Vertices; var idx = d.Mesh.Indices;
+            for (int i = 0; i + 2 < idx.Length; i += 3)
+            {
+                if (!Triangle(o, dir, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]], out float t)) continue;
+                float distance = Vector3.Distance(ray.Origin, Vector3.Transform(o + dir * t, d.ToWorld));
+                if (distance < bestDistance) { bestDistance = distance; best = d.Ob; }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The largest distance on the screen, in screen heights, from a world point to the drawn points of the part.</summary>
+    public float DrawnRadius(GameObject part, Vector3 centre)
+    {
+        var o = ScreenOf(centre, out _);
+        float r = 0f;
+        foreach (var d in drawn)
+        {
+            if (!StageState.IsUnder(d.Ob, part)) continue;
+            foreach (var v in d.Mesh.Vertices)
+                r = MathF.Max(r, Vector2.Distance(o, ScreenOf(Vector3.Transform(v, d.ToWorld), out _)));
+        }
+        return r / Screen.Height;
+    }
+
+    /// <summary>How far from a world point the collider reaches on the screen, in screen heights (the nearest of its side centres).</summary>
+    public float ColliderReach(Collider collider, Vector3 centre)
+    {
+        var o = ScreenOf(centre, out _);
+        var points = new List<Vector3>();
+        switch (collider)
+        {
+            case BoxCollider box:
+                var h = box.Size / 2f;
+                foreach (var side in new[] { new Vector3(h.X, 0, 0), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, -h.Y, 0), new Vector3(0, 0, h.Z), new Vector3(0, 0, -h.Z) })
+                    points.Add(collider.Transform.TransformPoint(box.Center + side));
+                break;
+            case SphereCollider sphere:
+                var c = sphere.Transform.TransformPoint(sphere.Center);
+                foreach (var dir in new[] { camera.Transform.Right, camera.Transform.Up })
+                {
+                    points.Add(c + dir * sphere.WorldRadius);
+                    points.Add(c - dir * sphere.WorldRadius);
+                }
+                break;
+        }
+        // Sides seen edge-on add nothing; the reach is the smallest of the sides that stand out on the screen.
+        var reaches = points.Select(p => Vector2.Distance(o, ScreenOf(p, out _)) / Screen.Height).Where(r => r > 1e-3f).ToList();
+        if (reaches.Count == 0) return 0f;
+        reaches.Sort();
+        // Of a flat box seen face on, the two sides along the view are near the centre: take the middle of the rest.
+        return reaches[reaches.Count / 2];
+    }
+
+    static bool HitsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max)
+    {
+        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        for (int a = 0; a < 3; a++)
+        {
+            float oa = a == 0 ? o.X : a == 1 ? o.Y : o.Z, da = a == 0 ? d.X : a == 1 ? d.Y : d.Z;
+            float lo = a == 0 ? min.X : a == 1 ? min.Y : min.Z, hi = a == 0 ? max.X : a == 1 ? max.Y : max.Z;
+            const float pad = 1e-4f;
+            if (MathF.Abs(da) < 1e-12f) { if (oa < lo - pad || oa > hi + pad) return false; continue; }
+            float t1 = (lo - pad - oa) / da, t2 = (hi + pad - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tmin = MathF.Max(tmin, t1); tmax = MathF.Min(tmax, t2);
+            if (tmin > tmax) return false;
+        }
+        return tmax >= 0f;
+    }
+
+    static bool Triangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
+    {
+        t = 0f;
+        var e1 = b - a; var e2 = c - a;
+        var p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        var s = o - a;
+        float u = Vector3.Dot(s, p) * inv;
+        if (u < 0f || u > 1f) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(d, q) * inv;
+        if (v < 0f || u + v > 1f) return false;
+        t = Vector3.Dot(e2, q) * inv;
+        return t > 1e-5f;
+    }
+}
