@@ -15,6 +15,6 @@ public static class StageCheckCommand
         Func<int, bool>? font = null;
         if (File.Exists(HostOptions.DefaultFontPath)) font = FontCharacterMap.Load(HostOptions.DefaultFontPath).Contains;
         else output.WriteLine($"no font at {HostOptions.DefaultFontPath}: captions are not checked against it");
-        return new StageChecker(font).CheckAll(StageCatalogue.Registered(StagesContent.Register), output);
+        return new StageChecker(font).CheckAll(CheckedStages.Registered(StagesContent.Register), output);
     }
 }

@@ -20,8 +20,12 @@ public static class StageCatalogue
 
     public static (int First, int Last) ItemRange(int stageNo) => ItemRanges[stageNo];
 
+    /// <summary>The stages of the last registration, in their order (the stage checker walks them).</summary>
+    public static IReadOnlyList<StageDefinition> Registered { get; private set; } = Array.Empty<StageDefinition>();
+
     public static void Register(World world, params StageDefinition[] stages)
     {
+        Registered = stages;
         foreach (var stage in stages)
         {
             world.Scenes.Register(stage.Scene, stage.Build);

@@ -52,7 +52,7 @@ public static class StepBuilder
                 reaction.endActionObs = step.Ends.Select(e => EndObject(e, rig)).Where(e => e.ob != null).ToArray();
                 reaction.endSEClasses = step.Sounds.Select(EndSoundOf).ToArray();
             }
-            if (step.Changes.Length > 0) AddChanges(node, step, rig, scene);
+            if (step.Changes.Length > 0) AddChanges(node, step, rig);
             if (step.CameraMove != null) reaction.useEndAutoMove = rig.Component<AutoMove>(step.CameraMove);
         }
 
@@ -192,18 +192,15 @@ public static class StepBuilder
 
     static string F(System.Numerics.Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.###}, {v.Y:0.###}, {v.Z:0.###})");
 
-    static void AddChanges(Node node, Step step, StageRig rig, string scene)
+    /// <summary>One scene-change component per four changes (a step may carry several; they run in order).</summary>
+    static void AddChanges(Node node, Step step, StageRig rig)
     {
-        if (step.Changes.Length > 4)
-        {
-            Log.Error($"{scene}: stage set-up: step {step.No} ({step.Name}) switches {step.Changes.Length} objects; a step switches at most four");
-        }
-        node.Add<CheckChangeOb>(c =>
+        foreach (var four in step.Changes.Chunk(4)) node.Add<CheckChangeOb>(c =>
         {
             var obs = new GameObject?[4];
             var kinds = new CheckChangeOb.ENDCHANGE[4];
-            for (int i = 0; i < step.Changes.Length && i < 4; i++)
-                (obs[i], kinds[i]) = (rig.Part(step.Changes[i].Part), step.Changes[i].Change);
+            for (int i = 0; i < four.Length; i++)
+                (obs[i], kinds[i]) = (rig.Part(four[i].Part), four[i].Change);
             (c.endChangeOb0, c.endChange0) = (obs[0], kinds[0]);
             (c.endChangeOb1, c.endChange1) = (obs[1], kinds[1]);
             (c.endChangeOb2, c.endChange2) = (obs[2], kinds[2]);

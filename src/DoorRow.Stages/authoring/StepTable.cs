@@ -58,7 +58,7 @@ public sealed record Step(int No, string Name, StepKind Does)
     public EndSound[] Sounds { get; init; } = Array.Empty<EndSound>();
     /// <summary>Objects animated when the step ends; their end is where the loader puts them on an ended step.</summary>
     public EndMotion[] Ends { get; init; } = Array.Empty<EndMotion>();
-    /// <summary>Objects switched on or off when the step ends, in play and at load alike (at most four).</summary>
+    /// <summary>Objects switched on or off when the step ends, in play and at load alike, in this order.</summary>
     public SceneChange[] Changes { get; init; } = Array.Empty<SceneChange>();
     /// <summary>The steps this one starts when it ends.</summary>
     public int[] Next { get; init; } = Array.Empty<int>();

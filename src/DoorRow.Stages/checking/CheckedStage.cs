@@ -1,5 +1,4 @@
 using DoorRow.Engine;
-using DoorRow.Game;
 using DoorRow.Stages.Demo;
 using DoorRow.Stages.Walkthrough;
 
@@ -24,21 +23,17 @@ public sealed record CheckedStage(string Scene, int? StageNo, Action<World> Regi
     public Walkthrough.Walkthrough? Walkthrough() => WalkthroughOverride != null ? WalkthroughOverride() : Walkthroughs.For(Scene);
 }
 
-/// <summary>The rooms of this build: every registered scene that is a stage of the stage table, and the demo room.</summary>
-public static class StageCatalogue
+/// <summary>The rooms of this build: every stage the stage catalogue registered, and the demo room.</summary>
+public static class CheckedStages
 {
     public static IReadOnlyList<CheckedStage> Registered(Action<World> register)
     {
         var world = new World();
         register(world);
-        var names = world.Scenes.Names.ToList();
-        var stages = new List<CheckedStage>();
-        for (int s = 0; s < GameData.stagesActionValues.Length; s++)
-        {
-            string scene = GameData.GetStageSceneString(s);
-            if (names.Contains(scene)) stages.Add(new CheckedStage(scene, s, register));
-        }
-        if (names.Contains(DemoScene.Name)) stages.Add(new CheckedStage(DemoScene.Name, null, register) { Label = "demo room" });
+        var stages = Authoring.StageCatalogue.Registered
+            .Select(d => new CheckedStage(d.Scene, d.StageNo, register))
+            .ToList();
+        if (world.Scenes.Exists(DemoScene.Name)) stages.Add(new CheckedStage(DemoScene.Name, null, register) { Label = "demo room" });
         return stages;
     }
 }

@@ -17,6 +17,9 @@ public static class FirstDoorCabinet
     public static readonly Vector3 Position = new(FirstDoorRoom.HalfWidth - 0.26f, 0f, 0.95f);
     public static readonly Vector3 PlantPosition = new(2.95f, 0f, 0.05f);
 
+    /// <summary>The crank's size in the cabinet's face, over its modelled size.</summary>
+    const float CrankScale = 1.75f;
+
     public static Mesh GemMesh => Shapes.Gem(0.05f, 0.07f);
     /// <summary>The blue gem is a round cabochon, so that a socket tells the two apart by shape too.</summary>
     public static Mesh OrbMesh => MeshFactory.Sphere(0.045f, 12);
@@ -57,9 +60,10 @@ public static class FirstDoorCabinet
 
     static void BuildCrank(Node cabinet)
     {
-        cabinet.Part("CrankBoss", MeshFactory.Cylinder(0.05f, 0.03f, 16), Palette.Iron, V(0, 0.98f, 0.195f), V(90, 0, 0));
+        cabinet.Part("CrankBoss", MeshFactory.Cylinder(0.08f, 0.03f, 16), Palette.Iron, V(0, 0.98f, 0.195f), V(90, 0, 0));
         // Turned about its own Z, which points into the cabinet's back: positive is anticlockwise to the viewer.
-        var crank = cabinet.Pivot(P.CabinetCrank, V(0, 0.98f, 0.17f)).Collider(size: V(0.36f, 0.36f, 0.08f));
+        // Drawn large enough that circling on the wheel itself stays well clear of the dial's dead zone at its centre.
+        var crank = cabinet.Pivot(P.CabinetCrank, V(0, 0.98f, 0.17f)).Scaled(CrankScale, CrankScale, 1f).Collider(size: V(0.36f, 0.36f, 0.08f));
         crank.Part("CrankWheel", MeshFactory.Torus(0.14f, 0.016f, 32, 8), Palette.Brass, V(0, 0, 0), V(90, 0, 0));
         crank.Part("CrankHub", MeshFactory.Cylinder(0.035f, 0.04f, 12), Palette.Brass, V(0, 0, -0.01f), V(90, 0, 0));
         crank.Box("CrankSpokeA", V(0.28f, 0.018f, 0.012f), Palette.Brass, V(0, 0, 0));

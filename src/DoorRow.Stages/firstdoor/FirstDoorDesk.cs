@@ -50,6 +50,8 @@ static class FirstDoorDesk
         // The push button sits on the front of the base and goes down into it.
         lamp.Part(P.LampButton, MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.LampRed, V(0, 0.05f, -0.065f))
             .Collider(size: V(0.09f, 0.06f, 0.09f));
+        // The button pressed in and lit: it stands in for the button once the step has ended, also when the stage reopens.
+        lamp.Part(P.LampButtonLit, MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.SwitchOn, V(0, 0.032f, -0.065f)).Inactive();
     }
 
     static void BuildChest(Node desk)
@@ -71,7 +73,9 @@ static class FirstDoorDesk
             .Collider(size: V(0.5f, 0.06f, 0.34f));
         lid.Box("ChestLidHandle", V(0.02f, 0.02f, 0.12f), Palette.Brass, V(-0.2f, 0.02f, 0));
 
-        chest.Part(P.BrassKey, KeyMesh, Palette.Brass, V(0.02f, 0.03f, 0))
+        // The key lies on a cushion near the rim, so that the desk view sees it over the chest's front once the lid is open.
+        chest.Box("ChestCushion", V(0.3f, 0.12f, 0.16f), Palette.BookGreen, V(0.02f, 0.08f, 0.05f));
+        chest.Part(P.BrassKey, KeyMesh, Palette.Brass, V(0.02f, 0.15f, 0.05f))
             .Collider(size: V(0.2f, 0.05f, 0.1f));
 
         // The lever on the right side of the chest turns in the picture plane; pushed to the right it goes down.

@@ -12,6 +12,9 @@ namespace DoorRow.Stages.FirstDoor;
 /// </summary>
 static class FirstDoorDoor
 {
+    /// <summary>Between the door's three switches, centred on the leaf.</summary>
+    const float SwitchSpacing = 0.2f;
+
     public const float CentreX = 1.05f;
     public const float OpeningHalfWidth = 0.52f;
     public const float OpeningHeight = 2.2f;
@@ -56,7 +59,7 @@ static class FirstDoorDoor
         var cover = hinge.Box(P.SocketCover, V(0.5f, 0.24f, 0.014f), Palette.DarkWood, V(0.5f, 1.68f, -0.08f));
         cover.Part("SocketCoverKnob", MeshFactory.Sphere(0.014f, 8), Palette.Brass, V(0, -0.08f, -0.01f));
 
-        RoomPieces.SwitchPanel(hinge, "SwitchPlate", P.DoorSwitches, V(0.5f, 1.3f, -0.04f), 0.2f, Palette.Iron, Palette.LightWood);
+        RoomPieces.SwitchPanel(hinge, "SwitchPlate", P.DoorSwitches, V(0.5f, 1.3f, -0.04f), SwitchSpacing, Palette.Iron, Palette.LightWood);
 
         hinge.Box("LockPlate", V(0.1f, 0.26f, 0.012f), Palette.Brass, V(0.86f, 1.06f, -0.032f));
         hinge.Box("LockKeyhole", V(0.014f, 0.04f, 0.004f), Palette.Black, V(0.86f, 0.98f, -0.04f));
@@ -70,6 +73,10 @@ static class FirstDoorDoor
             .Collider(size: V(0.24f, 0.09f, 0.08f), center: V(-0.08f, 0, -0.02f));
         handle.Box("HandleLever", V(0.17f, 0.028f, 0.028f), Palette.Brass, V(-0.085f, 0, -0.02f));
         handle.Part("HandleEnd", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(-0.17f, 0, -0.02f));
+
+        // The outer switches pressed in and lit: they stand in for the switches once the pattern is solved, also when the stage reopens.
+        foreach (var (lit, x) in new[] { (P.LeftSwitchLit, 0.5f - SwitchSpacing), (P.RightSwitchLit, 0.5f + SwitchSpacing) })
+            hinge.Part(lit, MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.SwitchOn, V(x, 1.3f, -0.046f), V(90, 0, 0)).Inactive();
     }
 
     static void BuildDimmer(Node door)

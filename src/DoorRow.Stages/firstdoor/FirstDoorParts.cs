@@ -6,7 +6,7 @@ namespace DoorRow.Stages.FirstDoor;
 public static class FirstDoorParts
 {
     // ---- desk
-    public static readonly PartRef LampButton = new("DeskLampButton"), LampBulbOff = new("LampBulbOff"), LampBulbOn = new("LampBulbOn"),
+    public static readonly PartRef LampButton = new("DeskLampButton"), LampButtonLit = new("DeskLampButtonLit"), LampBulbOff = new("LampBulbOff"), LampBulbOn = new("LampBulbOn"),
         LampLight = new("DeskLampLight");
     public static readonly PartRef ChestLever = new("ChestLever"), ChestLatch = new("ChestLatchHinge"), ChestLid = new("ChestLid"),
         BrassKey = new("BrassKey");
@@ -25,6 +25,8 @@ public static class FirstDoorParts
     // ---- door
     public static readonly PartRef Dimmer = new("Dimmer");
     public static readonly PartRef[] DoorSwitches = { new("DoorSwitch0"), new("DoorSwitch1"), new("DoorSwitch2") };
+    /// <summary>The outer switches pressed in and lit, as the solved pattern leaves them.</summary>
+    public static readonly PartRef LeftSwitchLit = new("DoorSwitch0Lit"), RightSwitchLit = new("DoorSwitch2Lit");
     public static readonly PartRef SocketCover = new("SocketCover"), SocketRed = new("SocketRed"), SocketBlue = new("SocketBlue");
     public static readonly PartRef LockLampRed = new("LockLampRed"), LockLampGreen = new("LockLampGreen");
     public static readonly PartRef ChainKnob = new("ChainKnob"), ChainBolt = new("ChainBolt"), DoorHandle = new("DoorHandle"),

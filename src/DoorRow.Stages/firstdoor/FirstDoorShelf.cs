@@ -23,6 +23,8 @@ static class FirstDoorShelf
     public const float CurtainPlay = 0.06f;
     const int CurtainPleats = 9;
     const float CurtainWidth = 0.72f, CurtainHeight = 0.9f;
+    /// <summary>The wall clock's height and its size over its modelled size.</summary>
+    const float ClockY = 1.92f, ClockScale = 1.9f;
 
     public static void Build(Node room)
     {
@@ -92,12 +94,13 @@ static class FirstDoorShelf
 
     static void BuildClock(Node wall)
     {
-        var clock = wall.Pivot("WallClock", V(0.32f, 1.9f, 0f));
+        // Drawn large enough that circling on the hand itself stays well clear of the dial's dead zone at its centre.
+        var clock = wall.Pivot("WallClock", V(0.32f, ClockY, 0f)).Scaled(ClockScale, ClockScale, 1f);
         // The hand points at twelve; it turns about its Z, which points into the wall (anticlockwise positive).
         RoomPieces.DialWithMarks(clock, P.ClockHand, 0.165f, 4, ClockLook, prefix: "Clock");
 
-        // The case under the clock; its hatch swings open towards the room.
-        var caseNode = clock.Pivot("ClockCase", V(0, -0.34f, 0));
+        // The case under the clock, on the wall at its own size; its hatch swings open towards the room.
+        var caseNode = wall.Pivot("ClockCase", V(0.32f, ClockY - 0.19f * ClockScale - 0.13f, 0));
         caseNode.Box("CaseBack", V(0.24f, 0.22f, 0.01f), Palette.Walnut, V(0, 0, 0.005f));
         caseNode.Box("CaseLeft", V(0.012f, 0.22f, 0.1f), Palette.PictureFrame, V(-0.114f, 0, -0.045f));
         caseNode.Box("CaseRight", V(0.012f, 0.22f, 0.1f), Palette.PictureFrame, V(0.114f, 0, -0.045f));

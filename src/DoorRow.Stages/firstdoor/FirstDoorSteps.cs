@@ -55,7 +55,8 @@ public static class FirstDoorSteps
         }))
         {
             Sounds = new[] { Plays(SE.SWITCH_A) },
-            Changes = new[] { Off(P.LampBulbOff), On(P.LampBulbOn), On(P.LampLight) },
+            // A load does not restore the switch's colour: its lit twin stands in for it, in play and in a load alike.
+            Changes = new[] { Off(P.LampBulbOff), On(P.LampBulbOn), On(P.LampLight), Off(P.LampButton), On(P.LampButtonLit) },
             Next = Then(ChestLever),
             Entry = true,
             Hint = new("机のランプの赤いボタンを押してみよう。", "Press the red button on the desk lamp."),
@@ -215,6 +216,8 @@ public static class FirstDoorSteps
         {
             Ends = new EndMotion[] { new Moves(P.SocketCover, V3(0, 0.26f, 0), 0.8f, 0.4f) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.4f, 0.8f) },
+            // As with the lamp button: lit twins stand in for the two switches left on.
+            Changes = new[] { Off(P.DoorSwitches[0]), On(P.LeftSwitchLit), Off(P.DoorSwitches[2]), On(P.RightSwitchLit) },
             Next = Then(SocketRed, SocketBlue),
             Hint = new("明るくなった絵の模様のとおり、扉の左右のスイッチを押そう。", "Follow the lit painting: press the door's left and right switches."),
         },

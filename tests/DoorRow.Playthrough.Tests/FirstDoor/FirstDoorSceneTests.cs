@@ -52,7 +52,7 @@ public class FirstDoorSceneTests : FirstDoorGame
     [InlineData(typeof(CustomCallBackDropGetJoint), 2)]
     [InlineData(typeof(CallBackJoint), 1)]
     [InlineData(typeof(CallBackNull), 1)]
-    [InlineData(typeof(CheckChangeOb), 4)]
+    [InlineData(typeof(CheckChangeOb), 6)]
     public void The_steps_use_the_mechanisms_and_reactions_of_the_design(Type kind, int count)
     {
         OpenStage();

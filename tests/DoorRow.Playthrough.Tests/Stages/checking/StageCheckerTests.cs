@@ -1,0 +1,131 @@
+using DoorRow.Engine;
+using DoorRow.Game;
+using DoorRow.Host;
+using DoorRow.Playthrough.Tests.Host;
+using DoorRow.Stages;
+using DoorRow.Stages.Checking;
+using DoorRow.Stages.Checking.Checks;
+using DoorRow.Stages.FirstDoor;
+
+namespace DoorRow.Playthrough.Tests.Stages.Checking;
+
+/// <summary>
+/// Every room of the build passes every check (so a broken room fails CI), and the checker catches the faults a
+/// hand-written room makes: each fixture is the first door with one fault put into its built scene.
+/// </summary>
+public class StageCheckerTests : IDisposable
+{
+    static readonly Lazy<FontCharacterMap> Font = new(() =>
+        FontCharacterMap.Load(Path.Combine(ProgramProcess.RepositoryRoot, "assets", "fonts", "VL-PGothic-Regular-subset.ttf")));
+
+    readonly string scratch = ProgramProcess.NewTempDirectory();
+    readonly bool consoleLog = Log.WriteToConsole;
+
+    public StageCheckerTests() => Log.WriteToConsole = false;
+
+    public void Dispose()
+    {
+        Log.WriteToConsole = consoleLog;
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+    }
+
+    StageChecker Checker() => new(Font.Value.Contains, scratch);
+
+    [Fact]
+    public void Every_room_of_the_build_passes_every_check()
+    {
+        var stages = CheckedStages.Registered(StagesContent.Register);
+        Assert.Contains(stages, s => s.Scene == FirstDoorScene.Name && s.StageNo == 0);
+        Assert.Contains(stages, s => s.StageNo == null);
+        foreach (var stage in stages)
+        {
+            var report = Checker().Check(stage);
+            Assert.True(!report.Failed, string.Join("\n", report.Lines()));
+            Assert.Equal(StageChecker.AllChecks().Count, report.Outcomes.Count);
+            if (stage.StageNo != null) Assert.All(report.Outcomes, o => Assert.Null(o.NotApplicable));
+        }
+    }
+
+    /// <summary>The first door with one fault put into its scene right after it is built.</summary>
+    static CheckedStage Broken(string what, Action<World> change)
+        => new(FirstDoorScene.Name, 0, StagesContent.Register) { AfterBuild = change, Label = "FirstDoor with " + what };
+
+    static T On<T>(World world, string objectName) where T : class
+        => StageState.FindByName(world, objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
+
+    static void AssertFound(StageReport report, int check, int actionNo, string objectPart, string messagePart)
+    {
+        var findings = report.FindingsOf(check).ToList();
+        Assert.True(findings.Any(f => f.ActionNo == actionNo && (f.Object ?? "").Contains(objectPart) && f.Message.Contains(messagePart)),
+            $"expected action {actionNo} {objectPart}: …{messagePart}… in\n" + string.Join("\n", report.Lines()));
+        Assert.Contains($"action {actionNo} ", report.Lines().Single(l => l.StartsWith(report.Stage + " " + check + " ")));
+    }
+
+    [Fact]
+    public void A_step_that_nothing_starts_is_reported_and_so_are_the_steps_behind_it()
+    {
+        var stage = Broken("a broken chain", w => On<BaseCallBack>(w, "Ac01_ChestLever").startActionCallBacks = Array.Empty<BaseCallBack?>());
+        var report = Checker().Check(stage, new IStageCheck[] { new ReachabilityCheck() });
+        AssertFound(report, 2, 2, "Ac02_ChestLid", "nothing starts it");
+        AssertFound(report, 2, 3, "Ac03_BrassKey", "never started");
+        AssertFound(report, 2, 18, "Ac18_DoorHandle", "the end is never reached");
+    }
+
+    [Fact]
+    public void A_gate_on_a_state_that_never_holds_when_it_is_tested_is_reported_with_the_state()
+    {
+        // The red socket's own end is what tests the gate: it can never be sleeping then.
+        var stage = Broken("an impossible gate", w => On<CallBackNull>(w, "Ac16_DoorGate").startCheckCallBack.checkstates[0] = CallBackNull.StartCheckCallBack.CHECKSTATE.SLEEP);
+        var report = Checker().Check(stage, new IStageCheck[] { new ReachabilityCheck() });
+        AssertFound(report, 2, 16, "Ac16_DoorGate", "action 12 (Ac12_SocketRed) sleeping");
+        AssertFound(report, 2, 17, "Ac17_ChainKnob", "never started");
+    }
+
+    [Fact]
+    public void An_item_asked_for_before_it_is_given_is_reported_where_it_is_asked()
+    {
+        // The cabinet lock asks for the blue orb, which only the clock case gives, later in the walkthrough.
+        var stage = Broken("the lock asking for the orb", w => On<ActionItemDrop>(w, "Ac04_CabinetLock").myDropItemNo = FirstDoorSteps.OrbItem);
+        var report = Checker().Check(stage, new IStageCheck[] { new ItemsCheck() });
+        AssertFound(report, 4, 4, "Ac04_CabinetLock", "asks for item 2, which is not in the item bar");
+        AssertFound(report, 4, 3, "Ac03_BrassKey", "gives item 0, which no step asks for");
+    }
+
+    [Fact]
+    public void A_collider_with_something_in_front_of_it_is_reported_from_its_view()
+    {
+        // A pane of glass nobody drew, over the lamp button: the press lands on the pane.
+        var stage = Broken("a pane over the lamp button", w =>
+        {
+            var button = StageState.FindByName(w, "DeskLampButton")!;
+            var pane = new GameObject("StrayPane", button.Transform.Parent);
+            pane.Transform.LocalPosition = button.Transform.LocalPosition + new System.Numerics.Vector3(0f, 0.02f, -0.08f);
+            pane.AddComponent<DoorRow.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.3f, 0.3f, 0.01f);
+        });
+        var report = Checker().Check(stage, new IStageCheck[] { new ViewsCheck() });
+        AssertFound(report, 3, 0, "DeskLampButton", "hits StrayPane first");
+    }
+
+    [Fact]
+    public void A_step_without_its_hint_is_reported()
+    {
+        var stage = Broken("no hint for the chain knob", _ =>
+        {
+            var hints = HintData.Ins!.stageHints[0];
+            hints.hints = hints.hints.Where(h => !h.actionNos.Contains(FirstDoorSteps.ChainKnob)).ToArray();
+        });
+        var report = Checker().Check(stage, new IStageCheck[] { new HintsCheck() });
+        AssertFound(report, 5, 17, "Ac17_ChainKnob", "no hint serves it");
+        Assert.Single(report.FindingsOf(5));
+    }
+
+    [Fact]
+    public void An_ended_pose_that_differs_from_the_played_one_is_reported_with_both_values()
+    {
+        var stage = Broken("the lid loading half open", w => On<ActionProcess>(w, "Ac02_ChestLid").endProcessObjects[0].lastLocalPositions.X = 0.2f);
+        var report = Checker().Check(stage, new IStageCheck[] { new LoadEqualsPlayCheck() });
+        AssertFound(report, 6, 2, "ChestLid", "local position: played (0.36,");
+        AssertFound(report, 6, 2, "ChestLid", "loaded (0.2,");
+    }
+}
