@@ -74,7 +74,6 @@ static class FirstDoorDesk
         lid.Box("ChestLidHandle", V(0.02f, 0.02f, 0.12f), Palette.Brass, V(-0.2f, 0.02f, 0));
 
         // The key lies on a cushion near the rim, so that the desk view sees it over the chest's front once the lid is open.
-        chest.Box("ChestCushion", V(0.3f, 0.12f, 0.16f), Palette.BookGreen, V(0.02f, 0.08f, 0.05f));
         chest.Part(P.BrassKey, KeyMesh, Palette.Brass, V(0.02f, 0.15f, 0.05f))
             .Collider(size: V(0.2f, 0.05f, 0.1f));
 
@@ -84,6 +83,7 @@ static class FirstDoorDesk
         lever.Part("ChestLeverArm", MeshFactory.Cylinder(0.012f, 0.16f, 8), Palette.Iron, V(0, 0.08f, 0));
         lever.Part("ChestLeverKnob", MeshFactory.Sphere(0.025f, 12), Palette.LampRed, V(0, 0.165f, 0));
         chest.Part("ChestLeverBoss", MeshFactory.Cylinder(0.025f, 0.02f, 12), Palette.Brass, V(0.235f, 0.1f, -0.06f), V(0, 0, 90));
+        chest.Box("ChestCushion", V(0.3f, 0.12f, 0.16f), Palette.BookGreen, V(0.02f, 0.08f, 0.05f));
     }
 
     static void BuildPainting(Node room)
