@@ -14,6 +14,18 @@ public sealed class HintsCheck : IStageCheck
     public int Number => 5;
     public string Title => "hints";
 
+    /// <summary>What is wrong with a hint's picture: none, a view or a ringed part the scene does not have, a caption missing.</summary>
+    static IEnumerable<string> PictureFaults(DoorRow.Engine.World world, HintPicture? picture)
+    {
+        if (picture == null) { yield return "has no picture"; yield break; }
+        if (string.IsNullOrEmpty(picture.viewName) || StageState.FindByName(world, picture.viewName) == null)
+            yield return $"pictures the view \"{picture.viewName}\", which the scene does not have";
+        foreach (var name in picture.markedNames)
+            if (StageState.FindByName(world, name) == null) yield return $"rings {name}, which the scene does not have";
+        if (string.IsNullOrWhiteSpace(picture.captionJa)) yield return "has no Japanese caption";
+        if (string.IsNullOrWhiteSpace(picture.captionEn)) yield return "has no English caption";
+    }
+
     public CheckOutcome Judge(StageCheckContext context)
     {
         var findings = new List<Finding>();
@@ -30,20 +42,28 @@ public sealed class HintsCheck : IStageCheck
                 var hint = hints.hints.FirstOrDefault(h => h != null && h.actionNos.Contains(step.No));
                 if (hint == null) { findings.Add(new Finding(step.No, step.Name, "no hint serves it")); continue; }
                 served++;
-                if (hint.hintSprite == null) findings.Add(new Finding(step.No, step.Name, $"its hint {hint.hintName} has no picture"));
-                if (string.IsNullOrWhiteSpace(hint.captionJa)) findings.Add(new Finding(step.No, step.Name, $"its hint {hint.hintName} has no Japanese caption"));
-                if (string.IsNullOrWhiteSpace(hint.captionEn)) findings.Add(new Finding(step.No, step.Name, $"its hint {hint.hintName} has no English caption"));
+                foreach (var fault in PictureFaults(world, hint.hintSprite))
+                    findings.Add(new Finding(step.No, step.Name, $"its hint {hint.hintName} {fault}"));
             }
-            foreach (var hint in hints.hints.Where(h => h != null))
+            foreach (var hint in hints.hints.Where(h => h?.hintSprite != null))
             {
-                texts.Add(("hint " + hint.hintName, hint.actionNos.FirstOrDefault(), hint.captionJa));
-                texts.Add(("hint " + hint.hintName, hint.actionNos.FirstOrDefault(), hint.captionEn));
+                texts.Add(("hint " + hint.hintName, hint.actionNos.FirstOrDefault(), hint.hintSprite!.captionJa));
+                texts.Add(("hint " + hint.hintName, hint.actionNos.FirstOrDefault(), hint.hintSprite!.captionEn));
             }
             bool hasSecret = context.Graph.Steps.Any(s => s.GivesSecret != null);
             if (hints.secretHints.Length == 0 || hints.secretHints[0] == null)
                 findings.Add(new Finding(null, null, "no secret hint"));
-            else if (hints.secretHints[0].secretHintSprite == null)
-                findings.Add(new Finding(null, hints.secretHints[0].secretHintName, "the secret hint has no picture"));
+            else
+            {
+                var secret = hints.secretHints[0];
+                foreach (var fault in PictureFaults(world, secret.secretHintSprite))
+                    findings.Add(new Finding(null, secret.secretHintName, "the secret hint " + fault));
+                if (secret.secretHintSprite is { } picture)
+                {
+                    texts.Add(("secret hint", null, picture.captionJa));
+                    texts.Add(("secret hint", null, picture.captionEn));
+                }
+            }
             if (!hasSecret) findings.Add(new Finding(null, null, "no step gives the stage's secret"));
         }
         foreach (var text in world.FindComponents<Text>(includeInactive: true))
