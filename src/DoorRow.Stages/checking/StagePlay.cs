@@ -92,6 +92,7 @@ public sealed class StagePlay
     {
         public override IEnumerable<int> Looking(TapTargetChange target) => observers.SelectMany(o => o.Looking(target));
         public override IEnumerable<int> AtView(WalkStep step) => observers.SelectMany(o => o.AtView(step));
+        public override IEnumerable<int> BeforeGesture(WalkStep step, Gesture gesture) => observers.SelectMany(o => o.BeforeGesture(step, gesture));
         public override IEnumerable<int> StepDone(WalkStep step) => observers.SelectMany(o => o.StepDone(step));
         public IEnumerable<int> AfterWalkthrough() => observers.SelectMany(o => o.AfterWalkthrough());
     }

@@ -192,9 +192,16 @@ public sealed class StepGraph
             step.Needs.Add(view.GameObject);
         switch (action)
         {
-            case ActionItemDrop drop: step.NeedsItems.Add(drop.myDropItemNo); break;
+            case ActionItemDrop drop:
+                step.NeedsItems.Add(drop.myDropItemNo);
+                // What the used item brings out (a full can on the rim) is shown once the step has ended.
+                foreach (var shown in drop.itemDropActiveOnObs)
+                    if (shown != null) step.Changes.Add((shown, true));
+                break;
             case ActionItemGet get when get.isSecretItem: step.GivesSecret = get.getItemNo; break;
             case ActionItemGet get: step.GivesItem = get.getItemNo; break;
+            // A receptacle that starts holding an item it does not take gives that item out in exchange.
+            case IItemReceptacle r when r.HeldItemNo >= 0 && !r.SettingItemNos.Contains(r.HeldItemNo): step.GivesItem = r.HeldItemNo; break;
         }
     }
 

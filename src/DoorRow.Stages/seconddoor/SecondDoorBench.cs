@@ -20,19 +20,21 @@ static class SecondDoorBench
     /// <summary>Where the upturned pot stands, and how far it slides off the star.</summary>
     public const float PotX = 0.56f, PotSlidX = 0.3f;
 
+    /// <summary>The pruning shears, open a little: two broad blades and two thick grips, lying along X.</summary>
     public static Mesh ShearsMesh => Shapes.Merge("PruningShears",
-        Shapes.Piece(MeshFactory.Box(0.16f, 0.018f, 0.012f), V(0.05f, 0.012f, 0), V(0, 0, 12)),
-        Shapes.Piece(MeshFactory.Box(0.16f, 0.018f, 0.012f), V(0.05f, -0.012f, 0), V(0, 0, -12)),
-        Shapes.Piece(MeshFactory.Torus(0.028f, 0.008f, 16, 6), V(-0.06f, 0.035f, 0), V(90, 0, 0)),
-        Shapes.Piece(MeshFactory.Torus(0.028f, 0.008f, 16, 6), V(-0.06f, -0.035f, 0), V(90, 0, 0)),
-        Shapes.Piece(MeshFactory.Cylinder(0.012f, 0.02f, 10), V(-0.02f, 0, 0), V(90, 0, 0)));
+        Shapes.Piece(MeshFactory.Box(0.13f, 0.03f, 0.012f), V(0.06f, 0.014f, 0), V(0, 0, 14)),
+        Shapes.Piece(MeshFactory.Box(0.13f, 0.03f, 0.012f), V(0.06f, -0.014f, 0), V(0, 0, -14)),
+        Shapes.Piece(MeshFactory.Cylinder(0.022f, 0.12f, 10), V(-0.06f, 0.026f, 0), V(0, 0, 75)),
+        Shapes.Piece(MeshFactory.Cylinder(0.022f, 0.12f, 10), V(-0.06f, -0.026f, 0), V(0, 0, 105)),
+        Shapes.Piece(MeshFactory.Cylinder(0.018f, 0.024f, 12), V(0, 0, 0), V(90, 0, 0)));
 
-    /// <summary>The watering can as one mesh: body, spout and handle; the full one is the same can.</summary>
+    /// <summary>The watering can as one mesh: a round body with its dome, the spout and the handle over the top.</summary>
     public static Mesh CanMesh => Shapes.Merge("WateringCan",
-        Shapes.Piece(MeshFactory.Cylinder(0.06f, 0.11f, 16), V(0, 0.055f, 0)),
-        Shapes.Piece(MeshFactory.Cylinder(0.012f, 0.14f, 8), V(0.09f, 0.09f, 0), V(0, 0, -55)),
-        Shapes.Piece(MeshFactory.Cone(0.026f, 0.03f, 10), V(0.15f, 0.13f, 0), V(0, 0, -55)),
-        Shapes.Piece(MeshFactory.Torus(0.045f, 0.008f, 16, 6), V(-0.03f, 0.13f, 0), V(90, 0, 0)));
+        Shapes.Piece(MeshFactory.Cylinder(0.07f, 0.12f, 18), V(0, 0.06f, 0)),
+        Shapes.Piece(MeshFactory.Sphere(0.07f, 16), V(0, 0.12f, 0)),
+        Shapes.Piece(MeshFactory.Cylinder(0.018f, 0.1f, 10), V(0.09f, 0.11f, 0), V(0, 0, -50)),
+        Shapes.Piece(MeshFactory.Cone(0.03f, 0.035f, 12), V(0.13f, 0.145f, 0), V(0, 0, -50)),
+        Shapes.Piece(MeshFactory.Torus(0.045f, 0.01f, 16, 6), V(-0.01f, 0.17f, 0), V(90, 0, 0)));
 
     public static void Build(Node room)
     {
@@ -94,10 +96,10 @@ static class SecondDoorBench
         cab.Box("CabinetInside", V(w - 0.04f, h - 0.04f, 0.01f), SecondDoorLook.LeafDark, V(0, 0, -0.045f));
 
         // What the picture keeps: shears on the shelf, the can below it.
-        cab.Part("PruningShears", ShearsMesh, Palette.Steel, V(-0.14f, -0.09f, -0.2f), V(0, 0, 30))
-            .Collider(size: V(0.24f, 0.14f, 0.1f), center: V(0.02f, 0, 0));
+        cab.Part("PruningShears", ShearsMesh, Palette.Steel, V(-0.12f, -0.03f, -0.2f))
+            .Collider(size: V(0.26f, 0.12f, 0.05f), center: V(0f, 0, 0));
         cab.Part("WateringCan", CanMesh, SecondDoorLook.PumpBody, V(0.14f, -0.35f, -0.2f))
-            .Collider(size: V(0.26f, 0.2f, 0.16f), center: V(0.04f, 0.08f, 0));
+            .Collider(size: V(0.22f, 0.2f, 0.1f), center: V(0.03f, 0.1f, 0));
 
         // The door, hinged on its left; the tile board on its front.
         var hinge = cab.Pivot("CabinetHinge", V(-w / 2, 0, -d - 0.02f));

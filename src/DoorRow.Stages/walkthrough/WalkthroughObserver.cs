@@ -16,6 +16,12 @@ public class WalkthroughObserver
     /// <summary>The camera is settled on the step's view; its gestures come next.</summary>
     public virtual IEnumerable<int> AtView(WalkStep step) => Array.Empty<int>();
 
+    /// <summary>
+    /// The camera is on the step's view and the finger up; <paramref name="gesture"/> comes next (a joint's members
+    /// may come live one by one as the step is played: the tiles beside the gap).
+    /// </summary>
+    public virtual IEnumerable<int> BeforeGesture(WalkStep step, Gesture gesture) => Array.Empty<int>();
+
     /// <summary>The step has ended (or was played, for one that ends later) and the camera is settled.</summary>
     public virtual IEnumerable<int> StepDone(WalkStep step) => Array.Empty<int>();
 }

@@ -84,8 +84,12 @@ public sealed class WalkthroughRunner
             {
                 foreach (var f in Navigate(step.View)) yield return f;
                 foreach (var f in Observed(observer.AtView(step))) yield return f;
-                foreach (var g in step.Gestures)
-                    foreach (var f in Play(g, step)) yield return f;
+                for (int i = 0; i < step.Gestures.Length; i++)
+                {
+                    if (i > 0)
+                        foreach (var f in Observed(observer.BeforeGesture(step, step.Gestures[i]))) yield return f;
+                    foreach (var f in Play(step.Gestures[i], step)) yield return f;
+                }
             }
             if (!step.EndsLater)
                 foreach (var f in WaitUntil(() => Process(step.ActionNo) == GameData.endNo, $"step {step.ActionNo} to end")) yield return f;

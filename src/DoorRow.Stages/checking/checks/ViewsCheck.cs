@@ -119,6 +119,9 @@ public sealed class ViewsCheck : IStageCheck
                 yield return f;
         }
 
+        /// <summary>Members that come live as the step is played (the tiles beside the gap) are measured when they do.</summary>
+        public override IEnumerable<int> BeforeGesture(WalkStep step, Gesture gesture) => AtView(step);
+
         /// <summary>Measures at each size in turn, with a frame after each change of size for the screen's layout.</summary>
         static IEnumerable<int> AtEachSize(Action<string> measure)
         {
