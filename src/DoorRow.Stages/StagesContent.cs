@@ -31,6 +31,7 @@ public static class StagesContent
         {
             FirstDoorScene.Definition,
             SecondDoorScene.Definition,
+            ThirdDoor.ThirdDoorScene.Definition,
             FourthDoor.FourthDoorScene.Definition,
         });
         DesktopControls.Install(world);

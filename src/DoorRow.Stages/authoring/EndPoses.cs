@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoorRow.Engine;
+using DoorRow.Engine.Tweens;
 using DoorRow.Game;
 
 namespace DoorRow.Stages.Authoring;
@@ -141,7 +142,10 @@ public sealed class EndPoses
         if (entry.ob == null) return;
         var s = Of(entry.ob);
         if (entry.Moves) s.Position = entry.useAbsoluteMove ? entry.move : s.Position + entry.move;
-        if (entry.Rotates) s.Euler = Turned(s.Euler, entry.rot);
+        if (entry.Rotates)
+            s.Euler = entry.tweenRotateMode is RotateMode.Fast or RotateMode.FastBeyond360
+                ? new Vector3(EulerMath.Wrap360(entry.rot.X), EulerMath.Wrap360(entry.rot.Y), EulerMath.Wrap360(entry.rot.Z))
+                : Turned(s.Euler, entry.rot);
         if (entry.ChangesActiveMesh)
             switch (entry.activeMesh.activeMeshType)
             {

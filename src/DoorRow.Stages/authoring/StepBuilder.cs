@@ -114,7 +114,7 @@ public static class StepBuilder
                     members[i] = j.Members[i].AddTo(node, rig);
                     members[i].jointOnlyNo1SetCallBack = i;
                 }
-                var joint = j.AddJoint(node, members);
+                var joint = j.AddJoint(node, members, rig);
                 joint.myActionNo = no;
                 return (joint, members);
             }
@@ -222,6 +222,16 @@ public static class StepBuilder
             {
                 memo = t.Part.Name + " turns", ob = ob, actionType = BaseCallBack.EndActionOb.ACTIONTYPE.ROT,
                 tweenRotateMode = RotateMode.LocalAxisAdd, rot = t.By, rotDuration = t.Duration, rotDelay = t.After, rotEase = t.Ease,
+            },
+            TurnsTo t => new BaseCallBack.EndActionOb
+            {
+                memo = t.Part.Name + " turns back", ob = ob, actionType = BaseCallBack.EndActionOb.ACTIONTYPE.ROT,
+                tweenRotateMode = RotateMode.Fast, rot = t.To, rotDuration = t.Duration, rotDelay = t.After, rotEase = t.Ease,
+            },
+            Hides h => new BaseCallBack.EndActionOb
+            {
+                memo = h.Part.Name + " goes", ob = ob, actionType = BaseCallBack.EndActionOb.ACTIONTYPE.ACTIVEMESH,
+                activeMesh = new BaseCallBack.ActiveMesh { activeMeshType = BaseCallBack.ActiveMesh.ACTIVEMESHTYPE.ACTIVE_OFF, delayTime = h.After },
             },
             Shows s => new BaseCallBack.EndActionOb
             {

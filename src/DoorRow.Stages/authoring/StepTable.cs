@@ -142,6 +142,18 @@ public sealed record Turns(PartRef Part, Vector3 By, float Duration, float After
     public override float Finish => After + Duration;
 }
 
+/// <summary>Turns the shortest way to the local Euler angles <see cref="To"/> (a knob set back to twelve, whatever the hand left).</summary>
+public sealed record TurnsTo(PartRef Part, Vector3 To, float Duration, float After = 0f, Ease Ease = Ease.OutQuad) : EndMotion(Part)
+{
+    public override float Finish => After + Duration;
+}
+
+/// <summary>Switches the object off (after <see cref="After"/> seconds, at once when 0 or less).</summary>
+public sealed record Hides(PartRef Part, float After = -1f) : EndMotion(Part)
+{
+    public override float Finish => Math.Max(0f, After);
+}
+
 /// <summary>Switches the object on (after <see cref="After"/> seconds, at once when 0 or less).</summary>
 public sealed record Shows(PartRef Part, float After = -1f) : EndMotion(Part)
 {
@@ -260,13 +272,13 @@ public sealed record Receptacle(PartRef Part, ViewRef View, int Expects, (int It
 public abstract record JointKind(IMechanism[] Members) : StepKind
 {
     /// <summary>Adds the joint reaction over the built members.</summary>
-    public abstract BaseCallBackJoint AddJoint(Node step, BaseAction[] members);
+    public abstract BaseCallBackJoint AddJoint(Node step, BaseAction[] members, StageRig rig);
 }
 
 /// <summary>The flag joint (<see cref="Fields"/> sets its end mode: all on, or the pattern of <c>checkBoolPlace</c>).</summary>
 public sealed record Joint(IMechanism[] Members, Action<CallBackJoint>? Fields = null) : JointKind(Members)
 {
-    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members) => step.Get<CallBackJoint>(c =>
+    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members, StageRig rig) => step.Get<CallBackJoint>(c =>
     {
         c.jointBaseActions = members;
         Fields?.Invoke(c);
@@ -281,10 +293,14 @@ public sealed record Joint(IMechanism[] Members, Action<CallBackJoint>? Fields =
 public sealed record Joint<TJoint>(IMechanism[] Members, Action<TJoint, BaseAction[]>? Fields = null) : JointKind(Members)
     where TJoint : BaseCallBackJoint, new()
 {
-    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members) => step.Get<TJoint>(c =>
+    /// <summary>Joint fields that name objects of the room (the phase marks of a dial set, the glass a set of switches colours).</summary>
+    public Action<TJoint, StageRig>? Wire { get; init; }
+
+    public override BaseCallBackJoint AddJoint(Node step, BaseAction[] members, StageRig rig) => step.Get<TJoint>(c =>
     {
         c.jointBaseActions = members;
         Fields?.Invoke(c, members);
+        Wire?.Invoke(c, rig);
     });
 }
 

@@ -317,6 +317,8 @@ public sealed class WalkthroughRunner
     IEnumerable<int> LookAt(TapTargetChange target, bool mayOrbit)
     {
         var ob = target.GameObject;
+        // Turned the way that looks shorter, the camera may meet its yaw limit; it then keeps going round the other way.
+        float? roundTheOtherWay = null;
         for (int orbit = 0; ; orbit++)
         {
             // A target's collider comes on in its check after the camera settled; give it a few frames.
@@ -333,7 +335,11 @@ public sealed class WalkthroughRunner
             }
             if (!mayOrbit || orbit >= MaxOrbits)
                 throw new WalkthroughException($"{target.Name} cannot be tapped from here (off the screen, covered, or its collider is off)");
-            foreach (var f in OrbitBy(new Vector2(TurnTowards(ob.Transform.Position), 0f), 20)) yield return f;
+            float yawBefore = Camera()!.angY;
+            float drag = roundTheOtherWay ?? TurnTowards(ob.Transform.Position);
+            foreach (var f in OrbitBy(new Vector2(drag, 0f), 20)) yield return f;
+            if (roundTheOtherWay == null && MathF.Abs(Camera()!.angY - yawBefore) < 1f)
+                roundTheOtherWay = -Math.Sign(drag) * 60f / Math.Max(Camera()!.cameraRotSpeed, 1f);
         }
     }
 

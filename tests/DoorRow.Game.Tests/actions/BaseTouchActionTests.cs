@@ -60,6 +60,32 @@ public class BaseTouchActionTests : IDisposable
     }
 
     [Fact]
+    public void Removed_while_pressed_it_lets_the_camera_orbit_again_and_a_later_release_changes_nothing()
+    {
+        scene.Frames(1);
+        scene.Pointer.Press(Centre);
+        Assert.Equal(CameraMove.CMode.CSTOP, Cam.cMode);
+        // What a reaction that ends at the press does to its mechanism's touch handling.
+        scene.World.Destroy(touch);
+        scene.Frames(1);
+        Assert.Equal(CameraMove.CMode.CROTATE, Cam.cMode);
+        scene.Pointer.Release();
+        scene.Frames(1);
+        Assert.Equal(CameraMove.CMode.CROTATE, Cam.cMode);
+        Assert.Equal(new[] { "down" }, calls);
+    }
+
+    [Fact]
+    public void Removed_while_not_pressed_it_leaves_a_stopped_camera_alone()
+    {
+        scene.Frames(1);
+        Cam.CAMERASTOPSETSTART();
+        scene.World.Destroy(touch);
+        scene.Frames(1);
+        Assert.Equal(CameraMove.CMode.CSTOP, Cam.cMode);
+    }
+
+    [Fact]
     public void A_second_finger_ends_the_touch_at_once_and_nothing_counts_until_all_fingers_are_lifted()
     {
         scene.Frames(1);

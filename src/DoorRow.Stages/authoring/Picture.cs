@@ -1,0 +1,122 @@
+using System.Numerics;
+using DoorRow.Engine;
+
+namespace DoorRow.Stages.Authoring;
+
+/// <summary>
+/// Pictures painted from shapes given as signed distances (negative inside), for labels, charts and symbols on
+/// the parts of a room. Coordinates: y up, the shorter side of the picture runs from −1 to 1. Edges are soft by
+/// one pixel, so a picture reads the same at any distance.
+/// </summary>
+public static class Picture
+{
+    public delegate float Shape(Vector2 p);
+
+    /// <summary>Shapes painted one over the other on a background colour.</summary>
+    public static Texture2D Paint(string name, int width, int height, Color background, params (Shape shape, Color color)[] layers)
+    {
+        var texture = new Texture2D(name, width, height);
+        float pixel = 2f / Math.Min(width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var p = new Vector2((x + 0.5f - width / 2f) * pixel, (height / 2f - y - 0.5f) * pixel);
+                var c = background;
+                foreach (var (shape, color) in layers)
+                {
+                    float a = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f) * color.A;
+                    if (a <= 0f) continue;
+                    c = new Color(c.R + (color.R - c.R) * a, c.G + (color.G - c.G) * a, c.B + (color.B - c.B) * a,
+                        a + c.A * (1f - a));
+                }
+                texture.SetPixel(x, y, c);
+            }
+        return texture;
+    }
+
+    // ---- shapes
+
+    public static Shape Disc(Vector2 centre, float radius) => p => (p - centre).Length() - radius;
+
+    public static Shape Ring(Vector2 centre, float radius, float width) => p => MathF.Abs((p - centre).Length() - radius) - width / 2f;
+
+    public static Shape Box(Vector2 centre, Vector2 half) => p =>
+    {
+        var q = Vector2.Abs(p - centre) - half;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+    };
+
+    /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends.</summary>
+    public static Shape Line(Vector2 a, Vector2 b, float width) => p =>
+    {
+        var e = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, e) / Vector2.Dot(e, e), 0f, 1f);
+        return (p - (a + e * t)).Length() - width / 2f;
+    };
+
+    /// <summary>The part of a disc between two angles (degrees, anticlockwise from +x, from <paramref name="from"/> to <paramref name="to"/>).</summary>
+    public static Shape Wedge(Vector2 centre, float radius, float from, float to) => p =>
+    {
+        var d = p - centre;
+        float inside = d.Length() - radius;
+        float a = EulerMath.Wrap360(MathF.Atan2(d.Y, d.X) * EulerMath.Rad2Deg - from);
+        float span = EulerMath.Wrap360(to - from);
+        if (span == 0f) span = 360f;
+        // Outside the angle: as far as the nearer edge line, good enough for a soft rim.
+        if (a > span) return MathF.Max(inside, MathF.Min(EdgeDistance(d, from), EdgeDistance(d, to)));
+        return inside;
+    };
+
+    public static Shape Polygon(params Vector2[] corners) => p => PolygonDistance(p, corners);
+
+    /// <summary>A regular star or polygon: <paramref name="points"/> tips, inner radius 0 for a plain polygon.</summary>
+    public static Shape Star(Vector2 centre, float outer, float inner, int points, float turnDegrees = 90f)
+    {
+        int n = inner > 0f ? points * 2 : points;
+        var rim = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = (turnDegrees + i * 360f / n) * EulerMath.Deg2Rad;
+            float r = inner > 0f && i % 2 == 1 ? inner : outer;
+            rim[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return Polygon(rim);
+    }
+
+    /// <summary>An arrowhead at <paramref name="tip"/> pointing along <paramref name="degrees"/>.</summary>
+    public static Shape Arrowhead(Vector2 tip, float degrees, float size)
+    {
+        var dir = new Vector2(MathF.Cos(degrees * EulerMath.Deg2Rad), MathF.Sin(degrees * EulerMath.Deg2Rad));
+        var side = new Vector2(-dir.Y, dir.X);
+        return Polygon(tip, tip - dir * size + side * size * 0.6f, tip - dir * size - side * size * 0.6f);
+    }
+
+    public static Shape Union(params Shape[] shapes) => p =>
+    {
+        float d = float.MaxValue;
+        foreach (var s in shapes) d = MathF.Min(d, s(p));
+        return d;
+    };
+
+    static float EdgeDistance(Vector2 d, float degrees)
+    {
+        var dir = new Vector2(MathF.Cos(degrees * EulerMath.Deg2Rad), MathF.Sin(degrees * EulerMath.Deg2Rad));
+        float t = MathF.Max(Vector2.Dot(d, dir), 0f);
+        return (d - dir * t).Length();
+    }
+
+    static float PolygonDistance(Vector2 p, Vector2[] v)
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            var e = v[i] - v[j];
+            var w = p - v[j];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, b.Length());
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < v[j].X + (p.Y - v[j].Y) * e.X / e.Y) inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+}
