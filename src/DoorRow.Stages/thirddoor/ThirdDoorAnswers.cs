@@ -4,7 +4,7 @@ namespace DoorRow.Stages.ThirdDoor;
 /// The answers of the observatory's puzzles, written once: the mechanisms check them and the clues in the room
 /// are painted from them, so a clue can never disagree with its lock.
 /// </summary>
-static class ThirdDoorAnswers
+public static class ThirdDoorAnswers
 {
     /// <summary>The casket's combination: a quarter turn clockwise, half a turn back, a quarter turn clockwise again.</summary>
     public static readonly float[] CasketOrder = { 90f, -180f, 90f };

@@ -10,7 +10,7 @@ namespace DoorRow.Stages.ThirdDoor;
 /// glass colours of its lanterns, each with its own symbol (red disc, amber triangle, blue cross) so that they are
 /// told apart without colour. Pictures (labels, the almanac, the projection) are painted once and kept.
 /// </summary>
-static class ThirdDoorLook
+public static class ThirdDoorLook
 {
     static Material Make(string name, string hex) => new("Obs" + name, Color.FromHex(hex));
     static Material Glow(string name, string hex, string glow) => new("Obs" + name, Color.FromHex(hex)) { Emission = Color.FromHex(glow) };

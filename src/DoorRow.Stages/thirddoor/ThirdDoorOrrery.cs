@@ -14,7 +14,7 @@ namespace DoorRow.Stages.ThirdDoor;
 /// almanac stand out at the row of the phase being set; when a phase is right the arms swing back to north and the
 /// pegs move down a row. After the third, a drawer under the table gives the sun.
 /// </summary>
-static class ThirdDoorOrrery
+public static class ThirdDoorOrrery
 {
     public static readonly Vector3 Position = new(-0.75f, 0f, 1.55f);
     public const float TopY = 0.82f;

@@ -1,0 +1,85 @@
+using DoorRow.Engine;
+using DoorRow.Game;
+using DoorRow.Stages.ThirdDoor;
+using DoorRow.Stages.Walkthrough;
+using A = DoorRow.Stages.ThirdDoor.ThirdDoorAnswers;
+using P = DoorRow.Stages.ThirdDoor.ThirdDoorParts;
+using S = DoorRow.Stages.ThirdDoor.ThirdDoorSteps;
+using V = DoorRow.Stages.ThirdDoor.ThirdDoorViews;
+
+namespace DoorRow.Playthrough.Tests.ThirdDoor;
+
+/// <summary>The observatory's own puzzles: their answers are sound, and wrong moves are told apart from right ones.</summary>
+public class ThirdDoorPuzzleTests : ThirdDoorGame
+{
+    [Fact]
+    public void The_answers_need_the_clues_none_is_solved_where_it_starts()
+    {
+        // The lantern board: its buttons' wiring reaches the window's colours, and not by no presses at all.
+        int[] glass = A.LanternStart.ToArray();
+        int[] presses = { 1, 1, 2 };
+        for (int b = 0; b < presses.Length; b++)
+            foreach (int l in A.LanternSwitches[b]) glass[l] = (glass[l] + presses[b]) % 3;
+        Assert.Equal(A.LanternTarget, glass);
+        Assert.NotEqual(A.LanternStart, A.LanternTarget);
+        Assert.NotEqual(A.PilotStart, A.PilotTarget);
+        // Each orrery phase asks something new of every arm, never the north the arms swing back to.
+        for (int arm = 0; arm < 3; arm++)
+        {
+            Assert.DoesNotContain(0, A.OrreryMarks[arm]);
+            Assert.Equal(3, A.OrreryMarks[arm].Distinct().Count());
+        }
+        Assert.DoesNotContain(0, A.SkyClockMarks);
+        Assert.NotEqual(A.TelescopeStartMark, A.TelescopeTargetMark);
+        // The casket's turns change direction each time, so that no single sweep solves it.
+        for (int i = 1; i < A.CasketOrder.Length; i++) Assert.True(Math.Sign(A.CasketOrder[i]) != Math.Sign(A.CasketOrder[i - 1]));
+    }
+
+    /// <summary>The walkthrough's first steps, then <paramref name="trial"/> made where the step is played, without waiting for it to end.</summary>
+    void PlayUpTo(int actionNo, WalkStep trial)
+    {
+        var steps = Walk.Steps.TakeWhile(s => s.ActionNo != actionNo).Append(trial with { EndsLater = true }).ToList();
+        Play(new Walkthrough(ThirdDoorScene.Name, steps));
+        pointer.Frames((int)(2.5f / Dt));
+    }
+
+    Material Lamp(int i) => Part("CasketLamp" + i).GetComponent<MeshRenderer>()!.SharedMaterial!;
+
+    [Fact]
+    public void The_casket_lights_a_lamp_for_each_right_turn_and_a_turn_too_far_the_wrong_way_puts_them_out()
+    {
+        OpenTitle();
+        PlayDoor3();
+        PlayUpTo(S.Casket, new WalkStep(S.Casket, V.Casket, new Circle(P.CasketKnob, -100f, Frames: 40)));
+        Assert.Equal(ThirdDoorLook.LampGreen, Lamp(0));
+        Assert.Equal(ThirdDoorLook.LampOff, Lamp(1));
+
+        // The second turn goes on clockwise instead of back: too far the wrong way, and it starts again.
+        Play(new Walkthrough(ThirdDoorScene.Name, new[] { new WalkStep(S.Casket, V.Casket, new Circle(P.CasketKnob, -200f, Frames: 60)) { EndsLater = true } }));
+        pointer.Frames((int)(2.5f / Dt));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(ThirdDoorLook.LampOff, Lamp(i)));
+        Assert.Equal(GameData.startNo, Reaction(S.Casket).GetMyCallBackActionProcessNo());
+
+        FinishAndReturn();
+        Assert.True(SaveProcess.GetStageActive(3));
+    }
+
+    [Fact]
+    public void The_orrery_moves_on_to_the_next_row_only_when_all_three_arms_stand_as_the_row_shows()
+    {
+        OpenTitle();
+        PlayDoor3();
+        // Mercury and Saturn right, the Earth one mark short.
+        PlayUpTo(S.Orrery, new WalkStep(S.Orrery, V.Orrery,
+            new Circle(P.OrreryArms[0], -90f, Frames: 40), new Circle(P.OrreryArms[1], 90f, Frames: 40), new Circle(P.OrreryArms[2], -90f, Frames: 40)));
+        Assert.Equal(ThirdDoorOrrery.PegActiveZ, Part("PhasePegLeft0").Transform.LocalPosition.Z, 3);
+        Assert.Equal(ThirdDoorOrrery.PegRestZ, Part("PhasePegLeft1").Transform.LocalPosition.Z, 3);
+
+        // One more eighth for the Earth completes the row: the pegs move down.
+        Play(new Walkthrough(ThirdDoorScene.Name, new[] { new WalkStep(S.Orrery, V.Orrery, new Circle(P.OrreryArms[2], -45f, Frames: 30)) { EndsLater = true } }));
+        pointer.Frames((int)(3f / Dt));
+        Assert.Equal(ThirdDoorOrrery.PegRestZ, Part("PhasePegLeft0").Transform.LocalPosition.Z, 3);
+        Assert.Equal(ThirdDoorOrrery.PegActiveZ, Part("PhasePegLeft1").Transform.LocalPosition.Z, 3);
+        Assert.Equal(GameData.startNo, Reaction(S.Orrery).GetMyCallBackActionProcessNo());
+    }
+}
