@@ -2,6 +2,7 @@ using DoorRow.Game;
 using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.SecondDoor;
+using DoorRow.Stages.ThirdDoor;
 using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 
@@ -45,16 +46,11 @@ public class AutoplayTests : FirstDoorGame
         RunAutoplay(autoplay, () => Scene == GameData.titleName, 300f);
         Assert.Contains(SecondDoorScene.Name, autoplay.Finished);
         Assert.True(SaveProcess.GetStageActive(2));
-        // Door 3's stage has no walkthrough: back on the title the pointer rests and nothing opens.
-        RunAutoplay(autoplay, () => Title.isMouseControlStart, 30f);
-        for (int i = 0; i < 600; i++)
-        {
-            autoplay.Feed(world);
-            world.Frame(Dt);
-            Assert.Equal(GameData.titleName, Scene);
-        }
-        Assert.False(Title.titleEndProcess!.continueStartMenuOb!.ActiveInHierarchy);
-        Assert.Equal(2, Title.currentDontMoveDoorInt);
+        // And so on into door 3, which opens door 4.
+        RunAutoplay(autoplay, () => Scene == ThirdDoorScene.Name, 60f);
+        RunAutoplay(autoplay, () => Scene == GameData.titleName, 300f);
+        Assert.Contains(ThirdDoorScene.Name, autoplay.Finished);
+        Assert.True(SaveProcess.GetStageActive(3));
         Assert.True(Complaints() == "", Complaints());
     }
 }
