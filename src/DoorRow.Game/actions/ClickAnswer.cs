@@ -26,6 +26,7 @@ public static class ClickAnswer
 
     static void Answer(GameObject part, SE sound)
     {
+        Log.Info(part.Name + (sound == SE.MISFIT_A ? ": the item does not fit" : ": cannot be worked now"));
         Shake(part.Transform);
         if (AudioManager.Ins is { } player && player.IsAlive()) player.SEPlayOneShot((int)sound);
     }

@@ -39,7 +39,7 @@ public static class HintMenuUi
         var menu = canvas.Child(MenuName).UiImage(Dim, catchesPointer: true).Stretched().Inactive();
         // Escape does nothing while a video plays or its result is awaited (the back button is hidden then): this
         // unseen button takes the press before the stage's back button behind the menu could.
-        menu.Child("EscapeGuard").Add<Button>().Add<ButtonKeyShortcut>(k => k.Key = Key.Escape);
+        menu.Child("EscapeGuard").Add<Button>().Add<ButtonKeyShortcut>(k => { k.Key = Key.Escape; k.Layer = EscapeKey.MenuLayer; });
         var window = menu.Child("Window").UiImage(WindowFace, catchesPointer: true).Placed(0.5f, 0.5f, 0f, 0f, 940f, 1500f);
         var standard = HintButton(window, "StandardHintButton", 140f);
         var secret = HintButton(window, "SecretHintButton", -90f);
@@ -52,7 +52,7 @@ public static class HintMenuUi
         var back = window.Child("HintBackButton").UiImage(ButtonFace, catchesPointer: true).Placed(0.5f, 0f, 0f, 70f, 300f, 130f).UiButton();
         back.Child("ChevronUpper").UiImage(ButtonText).Placed(0.5f, 0.5f, -6f, 17f, 56f, 14f).Turned(0f, 0f, 40f);
         back.Child("ChevronLower").UiImage(ButtonText).Placed(0.5f, 0.5f, -6f, -17f, 56f, 14f).Turned(0f, 0f, -40f);
-        back.Add<ButtonKeyShortcut>(k => k.Key = Key.Escape);
+        back.Add<ButtonKeyShortcut>(k => { k.Key = Key.Escape; k.Layer = EscapeKey.MenuLayer; });
 
         var manager = icon.Get<HintMenuManager>(m =>
         {
