@@ -11,7 +11,8 @@ namespace DoorRow.Stages;
 /// </summary>
 public static class FreshStart
 {
-    public static World NewWorld(string dataDir, bool throwOnComponentError = false)
+    /// <param name="register">Registers the content; the game's own by default.</param>
+    public static World NewWorld(string dataDir, bool throwOnComponentError = false, Action<World>? register = null)
     {
         AppPaths.SetDataDirectory(dataDir);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
@@ -28,7 +29,7 @@ public static class FreshStart
         TouchManager.pinchStart = false;
         TouchManager.isMultiTouchStop = false;
         var world = new World { ThrowOnComponentError = throwOnComponentError };
-        StagesContent.Register(world);
+        (register ?? StagesContent.Register)(world);
         return world;
     }
 }

@@ -29,6 +29,11 @@ public sealed record StageDefinition
     /// <summary>The stage's secret item (secret 0): its picture is the secret icon's once found.</summary>
     public ItemData.Item? SecretItem { get; init; }
     public SecretHintEntry? SecretHint { get; init; }
+    /// <summary>
+    /// A room still being built: the stage checker reports on it, but the test suite does not hold it to the checks
+    /// yet. A room counts as done once it passes them and this is taken off.
+    /// </summary>
+    public bool InProgress { get; init; }
 
     /// <summary>The scene builder registered under <see cref="Scene"/>.</summary>
     public void Build(World world) => StageScene.Build(world, this);

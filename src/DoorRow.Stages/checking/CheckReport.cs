@@ -57,3 +57,20 @@ public sealed record StageReport(string Stage, IReadOnlyList<CheckOutcome> Outco
 
     public IEnumerable<Finding> FindingsOf(int check) => Outcomes.Where(o => o.Number == check).SelectMany(o => o.Findings);
 }
+
+/// <summary>Findings gathered over repeated looks (each step, each gesture): the first of each kind is kept.</summary>
+public sealed class FirstFindings
+{
+    readonly Dictionary<string, Finding> first = new();
+    readonly List<Finding> order = new();
+
+    /// <summary>Keeps the finding unless one of the same kind was kept already.</summary>
+    public void Add(string kind, Finding finding)
+    {
+        if (first.TryAdd(kind, finding)) order.Add(finding);
+    }
+
+    public void Add(Finding finding) => Add(finding.ToString(), finding);
+
+    public IReadOnlyList<Finding> All => order;
+}

@@ -17,6 +17,9 @@ public sealed record CheckedStage(string Scene, int? StageNo, Action<World> Regi
     /// <summary>The walkthrough to play; by default the one registered for the scene.</summary>
     public Func<Walkthrough.Walkthrough?>? WalkthroughOverride { get; init; }
 
+    /// <summary>A room still being built: checked and reported, not yet held to the checks by the test suite.</summary>
+    public bool InProgress { get; init; }
+
     /// <summary>A name for the printed lines.</summary>
     public string Label { get; init; } = Scene;
 
@@ -31,7 +34,7 @@ public static class CheckedStages
         var world = new World();
         register(world);
         var stages = Authoring.StageCatalogue.Registered
-            .Select(d => new CheckedStage(d.Scene, d.StageNo, register))
+            .Select(d => new CheckedStage(d.Scene, d.StageNo, register) { InProgress = d.InProgress })
             .ToList();
         if (world.Scenes.Exists(DemoScene.Name)) stages.Add(new CheckedStage(DemoScene.Name, null, register) { Label = "demo room" });
         return stages;

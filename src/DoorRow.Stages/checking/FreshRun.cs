@@ -6,14 +6,13 @@ using DoorRow.Game;
 namespace DoorRow.Stages.Checking;
 
 /// <summary>
-/// A start of the program as a new process makes it: the game's static state back to nothing, a new world, the
-/// content registered, the data directory given; only the files in that directory carry over from an earlier run.
-/// Frames run headless at a fixed frame time.
+/// A start of the program as a new process makes it (<see cref="FreshStart"/>), with the stage's own content, at a
+/// window size, its log lines kept; only the files in the data directory carry over from an earlier run. Frames
+/// run headless at a fixed frame time.
 /// </summary>
 public sealed class FreshRun : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    public const string SaveFileName = "savedata.json";
 
     public FreshRun(CheckedStage stage, string dataDir, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
@@ -21,25 +20,11 @@ public sealed class FreshRun : IDisposable
         DataDir = dataDir;
         Directory.CreateDirectory(dataDir);
         World.Current?.Tweens.KillAll();
-        Screen.SetSize(width, height);
-        AppPaths.SetDataDirectory(dataDir);
-        Prefs.Configure(Path.Combine(dataDir, Prefs.FileName));
-        SaveProcess.ResetForTests();
-        GameData.ResetForTests();
-        AudioData.ResetForTests();
-        Langauge.ResetForTests();
-        DataAssets.ResetInstances();
-        LoadProcess.staticDebugMode = -1;
-        AudioManager.Ins = null;
-        TitleManager.isInitializeStart = false;
-        TouchManager.isPinchStop = false;
-        TouchManager.pinchStart = false;
-        TouchManager.isMultiTouchStop = false;
         Logs = Log.Capture();
-        World = new World();
+        World = FreshStart.NewWorld(dataDir, register: stage.Register);
         World.MakeCurrent();
+        Screen.SetSize(width, height);
         Pointer = new PointerDriver(World, () => World.Frame(FrameTime));
-        stage.Register(World);
         if (stage.AfterBuild is { } change && World.Scenes.Exists(stage.Scene))
         {
             var build = World.Scenes.BuilderOf(stage.Scene)!;
@@ -51,7 +36,7 @@ public sealed class FreshRun : IDisposable
     public string DataDir { get; }
     public World World { get; }
     public PointerDriver Pointer { get; }
-    public string SavePath => Path.Combine(DataDir, SaveFileName);
+    public string SavePath => SaveLocation.FilePathIn(DataDir);
     /// <summary>Every line logged since this start.</summary>
     public LogCapture Logs { get; }
 

@@ -1,4 +1,5 @@
 using DoorRow.Engine;
+using DoorRow.Game;
 
 namespace DoorRow.Stages.Checking;
 
@@ -69,7 +70,7 @@ public sealed class StageCheckContext
         built = null;
         var dir = Path.Combine(DataDir, $"{++runs:000}-{what}");
         Directory.CreateDirectory(dir);
-        if (save != null) File.WriteAllBytes(Path.Combine(dir, FreshRun.SaveFileName), save);
+        if (save != null) File.WriteAllBytes(SaveLocation.FilePathIn(dir), save);
         return last = new FreshRun(Stage, dir, width, height);
     }
 

@@ -67,8 +67,22 @@ public sealed class SceneSnapshot
         foreach (var child in t.Children) Add(child.GameObject);
     }
 
-    /// <summary>(object path, field, this value, the other's value) for every difference beyond the tolerances.</summary>
-    public List<(string Path, string Field, string Played, string Loaded)> Compare(SceneSnapshot loaded)
+    /// <summary>
+    /// The objects that moved between this snapshot and a later one of the same scene with nothing done in between:
+    /// parts that keep moving by themselves (a floating piece, a swinging sign), whose pose is no saved state.
+    /// </summary>
+    public HashSet<string> Moving(SceneSnapshot later)
+    {
+        var moving = new HashSet<string>();
+        foreach (var (path, a) in poses)
+            if (later.poses.TryGetValue(path, out var b)
+                && (Vector3.Distance(a.Pos, b.Pos) > PositionTolerance / 4f || AngleBetween(a.Rot, b.Rot) > AngleTolerance / 4f))
+                moving.Add(path);
+        return moving;
+    }
+
+    /// <summary>(object path, field, this value, the other's value) for every difference beyond the tolerances; the poses of <paramref name="moving"/> are left out.</summary>
+    public List<(string Path, string Field, string Played, string Loaded)> Compare(SceneSnapshot loaded, IReadOnlySet<string>? moving = null)
     {
         var diffs = new List<(string, string, string, string)>();
         foreach (var (path, fields) in objects)
@@ -82,7 +96,7 @@ public sealed class SceneSnapshot
                 // Of an object hidden on one side only its activity counts.
                 if (mine != theirs && (field == "active" || bothShown)) diffs.Add((path, field, mine, theirs));
             }
-            if (poses.TryGetValue(path, out var a) && loaded.poses.TryGetValue(path, out var b))
+            if (moving?.Contains(path) != true && poses.TryGetValue(path, out var a) && loaded.poses.TryGetValue(path, out var b))
             {
                 if (Vector3.Distance(a.Pos, b.Pos) > PositionTolerance) diffs.Add((path, "local position", V(a.Pos), V(b.Pos)));
                 if (AngleBetween(a.Rot, b.Rot) > AngleTolerance) diffs.Add((path, "local rotation", V(EulerMath.ToEuler(a.Rot)), V(EulerMath.ToEuler(b.Rot))));

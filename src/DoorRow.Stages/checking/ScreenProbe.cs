@@ -101,30 +101,43 @@ public sealed class ScreenProbe
     }
 
     /// <summary>
-    /// Null when the part is in the picture and mostly not covered: its centre and the points of its drawn box are
-    /// tried, each must be on the screen, under no UI, and the first drawn thing along its ray must be the part.
+    /// Null when the part is in the picture and not covered: the centre and the points of each drawn piece's box
+    /// are tried, each must be on the screen, under no UI, and the first drawn thing along its ray must be the part.
+    /// The part is seen when one of its pieces at least a fingertip across (a drawer's front, a key) is mostly seen:
+    /// the sides of a drawer inside its cabinet are hidden as in any room.
     /// </summary>
     public string? Seen(GameObject part, Collider? collider = null)
     {
-        var points = SamplePoints(part);
-        if (points.Count == 0) return collider != null ? SeenByCollider(part, collider) : "nothing of it is drawn";
-        int seen = 0, off = 0;
+        var pieces = Pieces(part);
+        if (pieces.Count == 0) return collider != null ? SeenByCollider(part, collider) : "nothing of it is drawn";
+        // A small part (a keyhole) has no piece a fingertip across: its largest pieces count then.
+        float counts = MathF.Min(MinPiecePixels, pieces.Max(p => p.Size));
+        int seenAll = 0, offAll = 0, all = 0;
         var blockers = new Dictionary<string, int>();
-        foreach (var p in points)
+        foreach (var (points, size) in pieces)
         {
-            var at = ScreenOf(p, out bool inFront);
-            if (!inFront || !OnScreen(at)) { off++; continue; }
-            var ui = world.Pointer.Raycast(at);
-            if (ui.Graphic != null) { Count(blockers, "the screen's " + ui.GameObject?.Name); continue; }
-            var first = FirstDrawn(camera.ScreenPointToRay(at));
-            if (first != null && StageState.IsUnder(first, part)) seen++;
-            else if (first != null) Count(blockers, first.Name);
+            int seen = 0;
+            foreach (var p in points)
+            {
+                all++;
+                var at = ScreenOf(p, out bool inFront);
+                if (!inFront || !OnScreen(at)) { offAll++; continue; }
+                var ui = world.Pointer.Raycast(at);
+                if (ui.Graphic != null) { Count(blockers, "the screen's " + ui.GameObject?.Name); continue; }
+                var first = FirstDrawn(camera.ScreenPointToRay(at));
+                if (first != null && StageState.IsUnder(first, part)) seen++;
+                else if (first != null) Count(blockers, first.Name);
+            }
+            seenAll += seen;
+            if (size >= counts && seen >= SeenShare * points.Count) return null;
         }
-        if (seen >= SeenShare * points.Count) return null;
-        if (off > points.Count / 2) return $"off the screen ({off} of {points.Count} points)";
+        if (offAll > all / 2) return $"off the screen ({offAll} of {all} points)";
         string behind = blockers.Count > 0 ? " behind " + string.Join(", ", blockers.OrderByDescending(b => b.Value).Select(b => b.Key).Take(2)) : "";
-        return $"hidden: {seen} of {points.Count} points seen{behind}";
+        return $"hidden: {seenAll} of {all} points seen{behind}";
     }
+
+    /// <summary>A piece counts for the part's sight when it is drawn at least this many pixels across (about a fingertip).</summary>
+    const float MinPiecePixels = 24f;
 
     /// <summary>A part drawn by nothing of its own (an empty socket): its collider's points, none behind anything drawn.</summary>
     string? SeenByCollider(GameObject part, Collider collider)
@@ -147,20 +160,29 @@ public sealed class ScreenProbe
 
     static void Count(Dictionary<string, int> d, string key) => d[key] = d.TryGetValue(key, out int n) ? n + 1 : 1;
 
-    /// <summary>The centre of each drawn piece of the part and points inside its box, in world space.</summary>
-    List<Vector3> SamplePoints(GameObject part)
+    /// <summary>Points tried on each drawn piece: its centre and up to this many of its vertices.</summary>
+    const int PointsPerPiece = 16;
+
+    /// <summary>
+    /// For each drawn piece of the part: its centre and points just inside its surface (vertices drawn a tenth of
+    /// the way towards the centre, so that the ray meets the piece itself on the way), and its size on the screen.
+    /// </summary>
+    List<(List<Vector3> Points, float Size)> Pieces(GameObject part)
     {
-        var list = new List<Vector3>();
+        var list = new List<(List<Vector3>, float)>();
         foreach (var d in drawn)
         {
             if (!StageState.IsUnder(d.Ob, part)) continue;
             var min = d.Mesh.BoundsMin; var max = d.Mesh.BoundsMax;
-            var c = (min + max) / 2f; var h = (max - min) / 2f;
-            list.Add(Vector3.Transform(c, d.ToWorld));
-            foreach (float fx in new[] { -0.5f, 0.5f })
-                foreach (float fy in new[] { -0.5f, 0.5f })
-                    foreach (float fz in new[] { -0.5f, 0.5f })
-                        list.Add(Vector3.Transform(c + new Vector3(h.X * fx, h.Y * fy, h.Z * fz), d.ToWorld));
+            var c = (min + max) / 2f;
+            var points = new List<Vector3> { Vector3.Transform(c, d.ToWorld) };
+            var v = d.Mesh.Vertices;
+            int stride = Math.Max(1, v.Length / PointsPerPiece);
+            for (int i = 0; i < v.Length; i += stride)
+                points.Add(Vector3.Transform(Vector3.Lerp(v[i], c, 0.1f), d.ToWorld));
+            var a = ScreenOf(Vector3.Transform(min, d.ToWorld), out _);
+            var b = ScreenOf(Vector3.Transform(max, d.ToWorld), out _);
+            list.Add((points, Vector2.Distance(a, b)));
         }
         return list;
     }

@@ -85,7 +85,7 @@ public sealed class StageChecker
         {
             var report = Check(stage);
             foreach (var line in report.Lines()) output.WriteLine(line);
-            output.WriteLine($"{report.Stage}: {(report.Failed ? "FAILED" : "passed")} in {report.Time.TotalSeconds:0.0} s");
+            output.WriteLine($"{report.Stage}: {(report.Failed ? "FAILED" : "passed")}{(stage.InProgress ? " (a room in progress)" : "")} in {report.Time.TotalSeconds:0.0} s");
             failed |= report.Failed;
         }
         try { if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true); } catch (IOException) { }

@@ -67,7 +67,7 @@ public sealed class StepExplorer
         var node = graph.Steps[step];
         bool ok = true;
         foreach (var ob in node.Needs)
-            if (!graph.Shown(ob, s => state[s] == GameData.endNo)) { ok = false; why?.Add(ob.Name + " is not shown"); }
+            if (!graph.Shown(ob, s => state[s] == GameData.endNo, node)) { ok = false; why?.Add(ob.Name + " is not shown"); }
         foreach (int item in node.NeedsItems)
             if (!ItemGiven(item, state)) { ok = false; why?.Add(GivenBy(item) is { Count: > 0 } g ? $"item {item} is not given yet (action {string.Join(", ", g)} gives it)" : $"item {item}, which no step gives"); }
         return ok;

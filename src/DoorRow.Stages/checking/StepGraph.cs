@@ -32,6 +32,8 @@ public sealed class StepNode
     public int? GivesSecret { get; set; }
     /// <summary>Activity changes its end makes (end objects, scene changes), in the order the game makes them.</summary>
     public List<(GameObject Ob, bool? On)> Changes { get; } = new();
+    /// <summary>The touched objects its start switches on (a part hidden until its step is live).</summary>
+    public List<GameObject> ShownByStart { get; } = new();
     /// <summary>Set-up faults seen while reading it.</summary>
     public List<string> Faults { get; } = new();
 }
@@ -190,6 +192,7 @@ public sealed class StepGraph
         if (part != null) step.Needs.Add(part);
         for (var view = action.actionCameraTargetChange; view != null && view.IsAlive(); view = view.beforeTargetChange)
             step.Needs.Add(view.GameObject);
+        if (action.baseTouchAction != null) step.ShownByStart.Add(action.baseTouchAction.GameObject);
         switch (action)
         {
             case ActionItemDrop drop:
@@ -236,12 +239,16 @@ public sealed class StepGraph
             InitialActive.TryAdd(t.GameObject, t.GameObject.ActiveSelf);
     }
 
-    /// <summary>Is the object shown once these steps have ended (their changes applied in action-number order, as a load does)?</summary>
-    public bool Shown(GameObject ob, Func<int, bool> ended)
+    /// <summary>
+    /// Is the object shown once these steps have ended (their changes applied in action-number order, as a load
+    /// does)? A part that its own step's start switches on counts as shown for that step.
+    /// </summary>
+    public bool Shown(GameObject ob, Func<int, bool> ended, StepNode? forStep = null)
     {
         for (var t = ob.Transform; t != null; t = t.Parent)
         {
             var o = t.GameObject;
+            if (forStep != null && forStep.ShownByStart.Contains(o)) continue;
             // Step objects come and go with their steps; what the player works below them is switched by the mechanism.
             if (ActionsRoot != null && StageState.IsUnder(o, ActionsRoot)) return true;
             bool active = InitialActive.TryGetValue(o, out bool a) ? a : o.ActiveSelf;

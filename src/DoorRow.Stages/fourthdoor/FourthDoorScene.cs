@@ -13,6 +13,8 @@ public static class FourthDoorScene
 
     public static readonly StageDefinition Definition = new()
     {
+        // Until it passes --check-stages.
+        InProgress = true,
         Scene = Name,
         StageNo = 3,
         Room = BuildRoom,

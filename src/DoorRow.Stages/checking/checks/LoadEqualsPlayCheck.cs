@@ -1,16 +1,17 @@
+using DoorRow.Game;
 using DoorRow.Stages.Walkthrough;
 
 namespace DoorRow.Stages.Checking.Checks;
 
 /// <summary>
 /// Load equals play: after each step of the walkthrough, the scene as play left it is compared with the scene a
-/// fresh program builds from the save file alone, once settled; then from some of those reloaded states the
-/// stage is finished by the walkthrough.
+/// fresh program builds from the save file alone, once settled; then the stage is finished by the walkthrough from
+/// every one of those reloaded states.
 /// </summary>
 public sealed class LoadEqualsPlayCheck : IStageCheck
 {
-    /// <summary>Finished from the reload after every this many steps, and after the last one compared.</summary>
-    public const int FinishEvery = 4;
+    /// <summary>Frames between two snapshots of a quiet scene: what moved meanwhile moves by itself.</summary>
+    const int MovingFrames = 8;
     /// <summary>Differences written for one state before the rest are only counted.</summary>
     const int ShownPerState = 4;
 
@@ -35,35 +36,48 @@ public sealed class LoadEqualsPlayCheck : IStageCheck
         int stage = context.StageNo!.Value;
         var walkthrough = context.Walkthrough!;
         int finished = 0;
+        // A difference that stays is written where it first shows, with the count of later states that have it too.
+        var differences = new Dictionary<(string Path, string Field, string Played, string Loaded), (int No, int Later)>();
         for (int k = 0; k < watcher!.States.Count; k++)
         {
-            var (no, name, played, save) = watcher.States[k];
+            var (no, name, played, save, moving) = watcher.States[k];
             var run = context.RunFromSave($"reload-after-{no}", save).Open();
             if (!run.Settle())
             {
                 findings.Add(new Finding(no, name, "reopened from the save after this step, the stage does not settle"));
                 continue;
             }
-            var diffs = played.Compare(SceneSnapshot.Take(run.World, stage));
-            foreach (var d in diffs.Take(ShownPerState))
-                findings.Add(new Finding(no, d.Path.Length > 0 ? d.Path : null, $"after this step, {d.Field}: played {d.Played}, loaded {d.Loaded}"));
-            if (diffs.Count > ShownPerState)
-                findings.Add(new Finding(no, name, $"after this step, {diffs.Count - ShownPerState} more differences"));
-            if (k % FinishEvery == FinishEvery - 1 || k == watcher.States.Count - 1)
+            var loaded = SceneSnapshot.Take(run.World, stage);
+            run.Frames(MovingFrames);
+            moving.UnionWith(loaded.Moving(SceneSnapshot.Take(run.World, stage)));
+            int fresh = 0;
+            foreach (var d in played.Compare(loaded, moving))
             {
-                finished++;
-                if (StagePlay.Finish(run, walkthrough) is { } failure)
-                    findings.Add(new Finding(no, name, "reopened after this step, the walkthrough cannot finish the stage: " + failure));
-                else if (!watcher.Finals.Any(f => StageState.Records(run.World) is var r && f < r.Length && r[f].GetComponent<Game.BaseCallBack>()?.GetMyCallBackActionProcessNo() == Game.GameData.endNo))
-                    findings.Add(new Finding(no, name, "reopened after this step, the walkthrough runs out without reaching the end"));
+                if (differences.TryGetValue(d, out var first)) differences[d] = (first.No, first.Later + 1);
+                else if (fresh++ < ShownPerState) differences[d] = (no, 0);
             }
+            if (fresh > ShownPerState) findings.Add(new Finding(no, name, $"after this step, {fresh - ShownPerState} more differences"));
+            finished++;
+            if (StagePlay.Finish(run, walkthrough) is { } failure)
+                findings.Add(new Finding(no, name, "reopened after this step, the walkthrough cannot finish the stage: " + failure));
+            else if (!watcher.Finals.Any(f => Ended(run, f)))
+                findings.Add(new Finding(no, name, "reopened after this step, the walkthrough runs out without reaching the end"));
         }
+        foreach (var (d, (no, later)) in differences.OrderBy(x => x.Value.No))
+            findings.Add(new Finding(no, d.Path.Length > 0 ? d.Path : null, $"after this step, {d.Field}: played {d.Played}, loaded {d.Loaded}"
+                                                                         + (later > 0 ? $" (and after {later} later steps)" : "")));
         return new CheckOutcome(Number, Title, findings, note: $"{watcher.States.Count} states compared, {finished} finished from their reload");
+    }
+
+    static bool Ended(FreshRun run, int step)
+    {
+        var records = StageState.Records(run.World);
+        return step < records.Length && records[step].GetComponent<BaseCallBack>()?.GetMyCallBackActionProcessNo() == GameData.endNo;
     }
 
     sealed class Watcher(int stage, HashSet<int> finals) : PlayObserver
     {
-        public readonly List<(int No, string Name, SceneSnapshot Played, byte[] Save)> States = new();
+        public readonly List<(int No, string Name, SceneSnapshot Played, byte[] Save, HashSet<string> Moving)> States = new();
         public HashSet<int> Finals => finals;
 
         public override IEnumerable<int> StepDone(WalkStep step)
@@ -75,7 +89,11 @@ public sealed class LoadEqualsPlayCheck : IStageCheck
             // Parts let go glide to rest over a few frames.
             for (int i = 0; i < 10; i++) yield return 0;
             var name = StepMechanisms.Record(world, step.ActionNo)?.Name ?? "";
-            States.Add((step.ActionNo, name, SceneSnapshot.Take(world, stage), File.ReadAllBytes(Play.Run.SavePath)));
+            SaveProcess.Flush();
+            var played = SceneSnapshot.Take(world, stage);
+            var save = File.ReadAllBytes(Play.Run.SavePath);
+            for (int i = 0; i < MovingFrames; i++) yield return 0;
+            States.Add((step.ActionNo, name, played, save, played.Moving(SceneSnapshot.Take(world, stage))));
         }
     }
 }

@@ -24,12 +24,29 @@ public sealed class ViewsCheck : IStageCheck
     public string? NotApplicable(StageCheckContext context)
         => context.Walkthrough == null && context.StageNo != null ? "the stage has no walkthrough to reach its views" : null;
 
-    public PlayObserver? Observe(StageCheckContext context) => context.Walkthrough == null ? null : watcher = new Watcher();
+    public PlayObserver? Observe(StageCheckContext context)
+    {
+        if (context.Walkthrough == null) return null;
+        watcher = new Watcher();
+        // Read from the built scene before the play replaces it: close-ups nested in a ring lead nowhere.
+        foreach (var step in context.Graph.Steps)
+            foreach (var m in step.Mechanisms)
+            {
+                int depth = 0;
+                for (var view = m.actionCameraTargetChange; view != null && view.IsAlive(); view = view.beforeTargetChange)
+                    if (++depth > 8)
+                    {
+                        watcher.Findings.Add(new Finding(step.No, view.Name, "its close-ups nest in a ring: no way leads back to the main view"));
+                        break;
+                    }
+            }
+        return watcher;
+    }
 
     public CheckOutcome Judge(StageCheckContext context)
     {
         if (watcher == null) return JudgeStill(context);
-        var findings = new List<Finding>(watcher.Findings.Distinct());
+        var findings = new List<Finding>(watcher.Findings.All);
         if (context.Play?.StopFinding() is { } stop) findings.Add(stop);
         foreach (var (no, name) in watcher.NeverLive.Except(watcher.Verified))
             findings.Add(new Finding(no, name, "its collider was never on while the walkthrough stood at its view"));
@@ -39,7 +56,7 @@ public sealed class ViewsCheck : IStageCheck
     /// <summary>A room without walkthrough (the demo): every mechanism from the main view, as the room opens.</summary>
     CheckOutcome JudgeStill(StageCheckContext context)
     {
-        var findings = new List<Finding>();
+        var findings = new FirstFindings();
         int parts = 0;
         foreach (var (w, h) in Sizes)
         {
@@ -53,36 +70,38 @@ public sealed class ViewsCheck : IStageCheck
                 Measure(probe, null, action, $"{w}x{h}", findings);
             }
         }
-        return new CheckOutcome(Number, Title, findings, note: $"{parts / Sizes.Length} mechanisms from the main view at both sizes");
+        return new CheckOutcome(Number, Title, findings.All, note: $"{parts / Sizes.Length} mechanisms from the main view at both sizes");
     }
 
     /// <summary>The press, the sight and (for a dial) the drawn size of one mechanism; true when its collider was on.</summary>
-    static bool Measure(ScreenProbe probe, int? no, BaseAction action, string size, List<Finding> findings)
+    static bool Measure(ScreenProbe probe, int? no, BaseAction action, string size, FirstFindings findings)
     {
         var part = StepMechanisms.Part(action);
         var collider = StepMechanisms.ColliderOf(action);
         string name = part?.Name ?? action.Name;
         if (collider == null || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return false;
-        if (probe.PressThroughCentre(collider) is { } press) findings.Add(new Finding(no, name, $"at {size} {press}"));
-        if (part != null && probe.Seen(part, collider) is { } seen) findings.Add(new Finding(no, name, $"at {size} not visible from its view: {seen}"));
+        string key = $"{no} {name} {size} ";
+        if (probe.PressThroughCentre(collider) is { } press) findings.Add(key + "press", new Finding(no, name, $"at {size} {press}"));
+        if (part != null && probe.Seen(part, collider) is { } seen) findings.Add(key + "sight", new Finding(no, name, $"at {size} not visible from its view: {seen}"));
         if (part != null && StepMechanisms.DeadZone(action) is { } dead)
         {
             float drawn = probe.DrawnRadius(part, part.Transform.Position);
             float reach = probe.ColliderReach(collider, part.Transform.Position);
             if (drawn < DialMargin * dead)
-                findings.Add(new Finding(no, name, $"at {size} the dial is drawn {drawn:0.000} screen heights round its centre, not clearly more than its dead zone {dead:0.00} (needs {DialMargin * dead:0.000})"));
+                findings.Add(key + "drawn", new Finding(no, name, $"at {size} the dial is drawn {drawn:0.000} screen heights round its centre, not clearly more than its dead zone {dead:0.00} (needs {DialMargin * dead:0.000})"));
             if (reach < DialMargin * dead)
-                findings.Add(new Finding(no, name, $"at {size} the dial's collider reaches {reach:0.000} screen heights, not clearly more than its dead zone {dead:0.00}"));
+                findings.Add(key + "reach", new Finding(no, name, $"at {size} the dial's collider reaches {reach:0.000} screen heights, not clearly more than its dead zone {dead:0.00}"));
         }
         return true;
     }
 
     sealed class Watcher : PlayObserver
     {
-        public readonly List<Finding> Findings = new();
+        public readonly FirstFindings Findings = new();
         public readonly HashSet<(int, string)> Verified = new();
         public readonly HashSet<(int, string)> NeverLive = new();
         public readonly HashSet<string> Targets = new();
+
 
         World World => Play.Run.World;
 
@@ -106,6 +125,8 @@ public sealed class ViewsCheck : IStageCheck
             var record = StepMechanisms.Record(World, step.ActionNo);
             if (record == null) yield break;
             var mechanisms = StepMechanisms.Of(record);
+            // Joints may open only some members at a time (the tiles next to the gap); a single mechanism must be live.
+            bool single = mechanisms.Count == 1;
             foreach (var f in AtEachSize(size =>
                      {
                          var probe = new ScreenProbe(World);
@@ -113,7 +134,7 @@ public sealed class ViewsCheck : IStageCheck
                          {
                              var key = (step.ActionNo, StepMechanisms.Part(m)?.Name ?? m.Name);
                              if (Measure(probe, step.ActionNo, m, size, Findings)) Verified.Add(key);
-                             else NeverLive.Add(key);
+                             else if (single) NeverLive.Add(key);
                          }
                      }))
                 yield return f;

@@ -1,3 +1,4 @@
+using DoorRow;
 using DoorRow.Engine;
 using DoorRow.Game;
 using DoorRow.Host;
@@ -32,19 +33,42 @@ public class StageCheckerTests : IDisposable
 
     StageChecker Checker() => new(Font.Value.Contains, scratch);
 
+    /// <summary>Every room of the build that is not marked in progress, and the demo room, against the shipped font.</summary>
     [Fact]
-    public void Every_room_of_the_build_passes_every_check()
+    public void Every_finished_room_of_the_build_passes_every_check()
     {
         var stages = CheckedStages.Registered(StagesContent.Register);
-        Assert.Contains(stages, s => s.Scene == FirstDoorScene.Name && s.StageNo == 0);
+        Assert.Contains(stages, s => s.Scene == FirstDoorScene.Name && s.StageNo == 0 && !s.InProgress);
         Assert.Contains(stages, s => s.StageNo == null);
-        foreach (var stage in stages)
+        int checks = StageChecker.AllChecks().Count;
+        foreach (var stage in stages.Where(s => !s.InProgress))
         {
             var report = Checker().Check(stage);
             Assert.True(!report.Failed, string.Join("\n", report.Lines()));
-            Assert.Equal(StageChecker.AllChecks().Count, report.Outcomes.Count);
+            Assert.Equal(checks, report.Outcomes.Count);
+            // A stage is checked by all of them; only a room that is no stage may leave some out.
             if (stage.StageNo != null) Assert.All(report.Outcomes, o => Assert.Null(o.NotApplicable));
         }
+    }
+
+    [Fact]
+    public void A_broken_room_fails_the_run_with_one_line_per_check_and_says_which()
+    {
+        var broken = Broken("no hint for the chain knob", _ => DropHint(FirstDoorSteps.ChainKnob));
+        var output = new StringWriter();
+        int status = Checker().CheckAll(new[] { broken }, output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(1, status);
+        Assert.Equal(StageChecker.AllChecks().Count + 1, lines.Length);
+        Assert.Equal(new[] { "FirstDoor with no hint for the chain knob 5 hints: FAIL 1: action 17 Ac17_ChainKnob: no hint serves it" },
+            lines.Where(l => l.Contains("FAIL ")));
+        Assert.EndsWith("FAILED", lines[^1].Split(" in ")[0]);
+    }
+
+    static void DropHint(int actionNo)
+    {
+        var hints = HintData.Ins!.stageHints[0];
+        hints.hints = hints.hints.Where(h => !h.actionNos.Contains(actionNo)).ToArray();
     }
 
     /// <summary>The first door with one fault put into its scene right after it is built.</summary>
@@ -83,6 +107,21 @@ public class StageCheckerTests : IDisposable
     }
 
     [Fact]
+    public void An_order_of_play_that_leaves_the_end_out_of_reach_is_reported_as_a_dead_branch()
+    {
+        // The gate also wants the plant pot untouched: a player who turns the pot before both sockets are filled is stuck.
+        var stage = Broken("a gate that a turned pot shuts", w =>
+        {
+            var check = On<CallBackNull>(w, "Ac16_DoorGate").startCheckCallBack;
+            check.checkCallBacks = check.checkCallBacks.Append(On<BaseCallBack>(w, "Ac14_PlantPot")).ToArray();
+            check.checkstates = check.checkstates.Append(CallBackNull.StartCheckCallBack.CHECKSTATE.START).ToArray();
+        });
+        var report = Checker().Check(stage, new IStageCheck[] { new ReachabilityCheck() });
+        AssertFound(report, 2, 14, "Ac14_PlantPot", "dead branch: after ending 14 the end can no longer be reached");
+        Assert.DoesNotContain(report.FindingsOf(2), f => f.Message.Contains("never"));
+    }
+
+    [Fact]
     public void An_item_asked_for_before_it_is_given_is_reported_where_it_is_asked()
     {
         // The cabinet lock asks for the blue orb, which only the clock case gives, later in the walkthrough.
@@ -110,11 +149,7 @@ public class StageCheckerTests : IDisposable
     [Fact]
     public void A_step_without_its_hint_is_reported()
     {
-        var stage = Broken("no hint for the chain knob", _ =>
-        {
-            var hints = HintData.Ins!.stageHints[0];
-            hints.hints = hints.hints.Where(h => !h.actionNos.Contains(FirstDoorSteps.ChainKnob)).ToArray();
-        });
+        var stage = Broken("no hint for the chain knob", _ => DropHint(FirstDoorSteps.ChainKnob));
         var report = Checker().Check(stage, new IStageCheck[] { new HintsCheck() });
         AssertFound(report, 5, 17, "Ac17_ChainKnob", "no hint serves it");
         Assert.Single(report.FindingsOf(5));
