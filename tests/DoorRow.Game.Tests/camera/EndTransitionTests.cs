@@ -107,6 +107,19 @@ public class EndTransitionTests : StageTestEnvironment
     string SaveText => File.ReadAllText(SavePath);
 
     [Fact]
+    public void The_opened_door_is_rewarded_with_the_chime_once_before_the_fade()
+    {
+        OpenStage(0);
+        var chime = AudioManager.Ins!.audiosouceSEs[(int)AudioData.SETYPE.CLEAR_A];
+        ActivateEnd();
+        RunTo(end.clearChimeDelay - 0.1f);
+        Assert.False(chime.IsPlaying);
+        RunTo(end.clearChimeDelay + 0.1f);
+        Assert.True(chime.IsPlaying, "the chime rings while the view holds on the door");
+        Assert.Equal(0f, overlay.Color.A);
+    }
+
+    [Fact]
     public void The_scene_load_arms_the_end_and_hides_it_without_touching_the_save()
     {
         OpenStage(0);

@@ -14,7 +14,7 @@ public abstract class SoundFixture : IDisposable
     public const float Dt = 1f / 64f; // exact in binary: frame sums land on the times being checked
     public const float EffectSeconds = 0.5f;
     public const float MusicSeconds = 30f;
-    public const int EffectCount = 18;
+    public static readonly int EffectCount = Enum.GetValues<AudioData.SETYPE>().Length - 1;
     public const int StageCount = 4;
 
     protected readonly World world;
