@@ -28,7 +28,7 @@ if (options.CheckPaths() is { } pathError)
     return 2;
 }
 
-if (options.CheckStages) return StageCheckCommand.Run(Console.Out);
+if (options.CheckStages) return StageCheckCommand.Run(Console.Out, options.Stage);
 
 if (options.DataDirectory != null) AppPaths.SetDataDirectory(options.DataDirectory);
 string dataDir = AppPaths.PersistentDataPath;

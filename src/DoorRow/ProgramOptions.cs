@@ -41,7 +41,8 @@ public sealed record ProgramOptions
                               high (per-pixel lights, multisampling) or low (for software OpenGL)
           --demo              open the demo room with one mechanism of each kind
           --check-stages      check every room (shape, reachability, views, items,
-                              hints, load equals play, clear); exit 1 on a failure
+                              hints, load equals play, clear); exit 1 on a failure;
+                              with --stage N only that stage
           --help              show this text
         """;
 
