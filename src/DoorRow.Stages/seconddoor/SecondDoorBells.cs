@@ -11,7 +11,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// the tune board draws them the same way, so the tune is read by shape.
 /// Built in the wall's frame: x to the right, y up, −z into the room.
 /// </summary>
-static class SecondDoorBells
+public static class SecondDoorBells
 {
     public static readonly Vector3 Position = new(2.2f, 0f, SecondDoorRoom.BackZ);
     public const float BeamY = 2.35f;

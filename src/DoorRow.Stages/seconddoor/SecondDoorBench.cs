@@ -11,7 +11,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// shears and a small watering can. Under one upturned pot at the end of the bench lies the star.
 /// Built in the wall's frame: x along the wall to the viewer's right, y up, −z into the room.
 /// </summary>
-static class SecondDoorBench
+public static class SecondDoorBench
 {
     public static readonly Vector3 Position = new(-SecondDoorRoom.HalfWidth, 0f, 1.15f);
     public const float TopY = 0.86f;

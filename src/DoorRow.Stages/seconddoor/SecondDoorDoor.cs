@@ -12,7 +12,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// above the plate a bird box whose flap drops open when the bells are rung. Two bolts hold the leaf in the
 /// frame until the lock gives; the lever handle opens it. Beyond: the garden.
 /// </summary>
-static class SecondDoorDoor
+public static class SecondDoorDoor
 {
     public const float CentreX = 0.5f;
     public const float OpeningHalfWidth = 0.55f;

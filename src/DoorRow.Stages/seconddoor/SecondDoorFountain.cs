@@ -13,7 +13,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// duck rises with the marble on its back.
 /// Built in the wall's frame: x along the wall to the viewer's right, y up, −z into the room.
 /// </summary>
-static class SecondDoorFountain
+public static class SecondDoorFountain
 {
     public static readonly Vector3 FountainPosition = new(SecondDoorRoom.HalfWidth, 0f, 1.95f);
     public static readonly Vector3 CascadePosition = new(SecondDoorRoom.HalfWidth, 0f, 0.45f);

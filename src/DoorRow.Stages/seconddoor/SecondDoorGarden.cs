@@ -12,7 +12,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// closed until it is watered. Built in the wall's frame: x along the wall to the viewer's right, y up, −z into
 /// the room.
 /// </summary>
-static class SecondDoorGarden
+public static class SecondDoorGarden
 {
     public static readonly Vector3 Position = new(-SecondDoorRoom.HalfWidth, 0f, -0.55f);
     public static readonly Vector3 HandsAt = new(-0.32f, 1.2f, -0.42f);

@@ -7,7 +7,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// water and the plants. Shared materials of every room (brass, wood, terracotta) stay in the palette.
 /// Materials are compared by identity, so each look is one object.
 /// </summary>
-static class SecondDoorLook
+public static class SecondDoorLook
 {
     static Material Make(string name, string hex) => new(name, Color.FromHex(hex));
     static Material Glow(string name, string hex, string glow) => new(name, Color.FromHex(hex)) { Emission = Color.FromHex(glow) };

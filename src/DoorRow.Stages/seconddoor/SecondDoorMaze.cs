@@ -16,7 +16,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// sliding bamboo screen; beside it, a key box whose flap drops open when the third lamp lights.
 /// Built in the wall's frame: x to the right, y up, −z into the room.
 /// </summary>
-static class SecondDoorMaze
+public static class SecondDoorMaze
 {
     public static readonly Vector3 Position = new(-1.45f, 0f, SecondDoorRoom.BackZ);
     public const float BoardY = 1.74f;

@@ -10,7 +10,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// garden door on the back wall (+Z) between the ball maze and the bells, the fountain and its cascade on the
 /// right wall, the potting bench and the statue on the left.
 /// </summary>
-static class SecondDoorRoom
+public static class SecondDoorRoom
 {
     public const float HalfWidth = 3.2f;
     public const float BackZ = 3.0f;

@@ -9,7 +9,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// so that nothing depends on colour: on the maze's beds and its slate, on the lock's dial and the bird box's card.
 /// Each is drawn about one unit across, facing −Z, and scaled by the caller.
 /// </summary>
-static class SecondDoorSigns
+public static class SecondDoorSigns
 {
     public enum Sign { Leaf, Tulip, Acorn, Carrot, Clover, Mushroom, Pine, Flower, Cherries, Sun, Moon, Drop }
 

@@ -11,7 +11,7 @@ namespace DoorRow.Stages.SecondDoor;
 /// the bottom-right corner left blank. Each tile carries its own ninth of the picture, and the stem, the leaves'
 /// stalks and the ground line run on across the tiles' edges, so a tile's neighbours can be read off it.
 /// </summary>
-static class SecondDoorTiles
+public static class SecondDoorTiles
 {
     /// <summary>Edge of one cell on the cabinet's board, and on the print.</summary>
     public const float Cell = 0.19f, PrintCell = 0.13f;

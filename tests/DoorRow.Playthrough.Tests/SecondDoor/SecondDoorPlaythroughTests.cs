@@ -34,4 +34,44 @@ public class SecondDoorPlaythroughTests : SecondDoorGame
         Assert.Equal(2, Title.currentDontMoveDoorInt);
         Assert.True(Complaints() == "", Complaints() + "\n" + string.Join("\n", runner.Played));
     }
+
+    [Fact]
+    public void Leaving_the_star_under_its_pot_still_clears_the_door_but_shows_no_star()
+    {
+        OpenTitle();
+        PlayDoor2();
+
+        Play(Walk.Without(S.SecretPot, S.SecretStar));
+
+        Assert.Equal(GameData.endNo, Reaction(S.Handle).GetMyCallBackActionProcessNo());
+        Assert.Equal(GameData.startNo, Reaction(S.SecretPot).GetMyCallBackActionProcessNo());
+        Until(() => Scene == GameData.titleName, "the title", 12f);
+        world.Frame(Dt);
+        Assert.True(SaveProcess.GetStageActive(2));
+        Assert.Equal(2, SaveProcess.GetCotinueStageNo());
+        Assert.False(SaveProcess.GetSecretData(Stage, SecondDoorItems.StarSecret));
+        Assert.False(Title.starImages[Stage].Transform.GetChild(0).GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Each_step_is_saved_as_it_ends_and_the_entry_steps_are_the_open_threads_at_the_start()
+    {
+        OpenTitle();
+        PlayDoor2();
+        Assert.All(Saved2(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.Equal(new[] { S.SeedTiles, S.Pump, S.Screen, S.Bells, S.SecretPot },
+            Enumerable.Range(0, S.Count).Where(i => States2()[i] == GameData.startNo));
+
+        var seen = new List<int[]>();
+        Play(Walk, stop: () =>
+        {
+            var now = Saved2();
+            if (seen.Count == 0 || !seen[^1].SequenceEqual(now)) seen.Add(now);
+            return now[S.Handle] == GameData.endNo;
+        });
+        for (int i = 1; i < seen.Count; i++)
+            for (int a = 0; a < S.Count; a++)
+                Assert.True(seen[i][a] >= seen[i - 1][a], $"step {a} went back from {seen[i - 1][a]} to {seen[i][a]}");
+        Assert.True(seen[^1].All(s => s == GameData.endNo));
+    }
 }
