@@ -16,7 +16,7 @@ static class ThirdDoorChartWall
 {
     public const float CentreX = -1.15f;
     public const float ScreenUpY = 3.1f, ScreenDownY = 2.0f;
-    public const float ClockY = 1.28f;
+    public const float ClockY = 1.45f;
     public static readonly float[] DialX = { -0.45f, 0f, 0.45f };
 
     public static void Build(Node room)

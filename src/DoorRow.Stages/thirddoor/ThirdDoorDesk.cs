@@ -16,7 +16,7 @@ static class ThirdDoorDesk
     public static readonly Vector3 Position = new(ThirdDoorRoom.HalfWidth - 0.42f, 0f, 1.7f);
     public const float TopY = 0.78f;
     /// <summary>The drawer's local Z shut and pulled out.</summary>
-    public const float DrawerShut = -0.02f, DrawerOut = -0.4f;
+    public const float DrawerShut = -0.02f, DrawerOut = -0.48f;
     /// <summary>The casket lid's opening turn about its back hinge.</summary>
     public const float LidOpen = 105f;
 
@@ -70,23 +70,29 @@ static class ThirdDoorDesk
         var drawer = desk.Pivot("DeskDrawer", V(0, TopY - 0.12f, DrawerShut));
         drawer.Box("DrawerFront", V(0.62f, 0.15f, 0.02f), L.Leather, V(0, 0, -0.32f));
         drawer.Box("DrawerFrontTrim", V(0.58f, 0.11f, 0.004f), L.DarkBrass, V(0, 0, -0.332f));
-        drawer.Box("DrawerBottom", V(0.58f, 0.012f, 0.62f), L.Oak, V(0, -0.065f, 0));
-        drawer.Box("DrawerSideLeft", V(0.012f, 0.12f, 0.62f), L.Oak, V(-0.29f, -0.01f, 0));
-        drawer.Box("DrawerSideRight", V(0.012f, 0.12f, 0.62f), L.Oak, V(0.29f, -0.01f, 0));
-        drawer.Box("DrawerBackPanel", V(0.58f, 0.12f, 0.012f), L.Oak, V(0, -0.01f, 0.31f));
+        // The box of the drawer as one piece: bottom, sides, back and its felt.
+        drawer.Part("DrawerBox", Shapes.Merge("ObsDrawerBox",
+            Shapes.Piece(MeshFactory.Box(0.58f, 0.012f, 0.62f), V(0, -0.065f, 0)),
+            Shapes.Piece(MeshFactory.Box(0.012f, 0.12f, 0.62f), V(-0.29f, -0.01f, 0)),
+            Shapes.Piece(MeshFactory.Box(0.012f, 0.12f, 0.62f), V(0.29f, -0.01f, 0)),
+            Shapes.Piece(MeshFactory.Box(0.58f, 0.12f, 0.012f), V(0, -0.01f, 0.31f))), L.Oak, V(0, 0, 0));
         drawer.Box("DrawerLining", V(0.56f, 0.004f, 0.6f), L.Felt, V(0, -0.057f, 0));
         // A bar handle across the front, big enough to grab.
         drawer.Box("DrawerHandle", V(0.22f, 0.03f, 0.03f), L.Brass, V(0, 0, -0.35f));
-        drawer.Collider(size: V(0.66f, 0.2f, 0.1f), center: V(0, 0, -0.33f));
+        drawer.Collider(size: V(0.6f, 0.14f, 0.03f), center: V(0, 0, -0.34f));
+        // What lies in the drawer comes into the light as it opens.
+        var contents = drawer.Child("DrawerContents").Inactive();
 
         // The key lies on the felt at the front right; the card propped beside the casket tells the casket's combination.
-        drawer.Part("CaseKey", KeyMesh, L.Brass, V(0.14f, -0.04f, -0.17f), V(0, 20, 0))
-            .Collider(size: V(0.2f, 0.05f, 0.1f));
-        drawer.Box("CasketCardBack", V(0.22f, 0.078f, 0.004f), L.Oak, V(0.125f, -0.02f, 0.003f), V(20, 0, 0));
-        drawer.Part("CasketCard", MeshFactory.Quad(0.21f, 0.07f), L.CasketCard, V(0.125f, -0.02f, 0f), V(20, 0, 0));
+        contents.Part("CaseKey", KeyMesh, L.Brass, V(0.14f, -0.04f, -0.17f), V(0, 20, 0))
+            .Collider(size: V(0.2f, 0.03f, 0.1f), center: V(0, 0.01f, 0))
+            // A leather tag on its bow: "case".
+            .Part("CaseKeyTag", MeshFactory.Box(0.05f, 0.012f, 0.035f), L.Leather, V(-0.11f, 0, 0));
+        contents.Box("CasketCardBack", V(0.22f, 0.078f, 0.004f), L.Oak, V(0.125f, -0.02f, 0.003f), V(20, 0, 0));
+        contents.Part("CasketCard", MeshFactory.Quad(0.21f, 0.07f), L.CasketCard, V(0.125f, -0.02f, 0f), V(20, 0, 0));
 
         // The casket at the left: a combination knob and its three lamps on the front, the lens inside.
-        var casket = drawer.Pivot("Casket", V(-0.13f, -0.05f, 0.02f));
+        var casket = contents.Pivot("Casket", V(-0.13f, -0.05f, 0.02f));
         casket.Box("CasketBody", V(0.24f, 0.12f, 0.2f), L.Leather, V(0, 0.06f, 0));
         casket.Box("CasketBand", V(0.245f, 0.02f, 0.205f), L.Brass, V(0, 0.1f, 0));
         casket.Box("CasketInside", V(0.2f, 0.005f, 0.16f), L.Felt, V(0, 0.1f, 0));
@@ -106,6 +112,6 @@ static class ThirdDoorDesk
         for (int i = 0; i < ThirdDoorAnswers.CasketOrder.Length; i++)
             casket.Part("CasketLamp" + i, MeshFactory.Sphere(0.009f, 10), L.LampOff, V((i - 1) * 0.05f, 0.095f, -0.103f));
 
-        casket.Part("Lens", LensMesh, L.Lens, V(0, 0.11f, 0), V(0, 0, 0)).Collider(size: V(0.15f, 0.04f, 0.15f));
+        casket.Part("Lens", LensMesh, L.Lens, V(0, 0.128f, 0), V(0, 0, 0)).Collider(size: V(0.15f, 0.03f, 0.15f), center: V(0, 0.005f, 0));
     }
 }

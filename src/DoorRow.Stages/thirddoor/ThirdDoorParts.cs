@@ -11,6 +11,7 @@ public static class ThirdDoorParts
     public static readonly PartRef Drawer = new("DeskDrawer"), Key = new("CaseKey"), CasketKnob = new("CasketKnob"),
         CasketLid = new("CasketLidHinge"), Lens = new("Lens");
     public static readonly PartRef[] CasketLamps = Numbered("CasketLamp", 3);
+    public static readonly PartRef DrawerContents = new("DrawerContents");
 
     // ---- globe, winch, roof, telescope
     public static readonly PartRef Globe = new("Globe"), CrankHandle = new("CrankHandle");

@@ -12,8 +12,6 @@ public static class ThirdDoorScene
 
     public static readonly StageDefinition Definition = new()
     {
-        // Until it passes --check-stages.
-        InProgress = true,
         Scene = Name,
         StageNo = 2,
         Room = BuildRoom,

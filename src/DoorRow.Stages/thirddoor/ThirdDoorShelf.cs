@@ -130,6 +130,8 @@ static class ThirdDoorShelf
         shelf.Box("CabinetShelfFloor", V(1.26f, 0.01f, 0.36f), L.Felt, V(0, 0.065f, 0));
         shelf.Box("SaturnStand", V(0.16f, 0.26f, 0.16f), L.Oak, V(0.32f, 0.2f, 0.02f));
         shelf.Box("SaturnCushion", V(0.14f, 0.03f, 0.14f), L.Rug, V(0.32f, 0.345f, 0.02f));
-        shelf.Part("Saturn", SaturnMesh, L.Saturn, V(0.32f, 0.42f, -0.01f)).Collider(size: V(0.24f, 0.2f, 0.2f));
+        shelf.Part("Saturn", SaturnMesh, L.Saturn, V(0.32f, 0.42f, -0.01f)).Collider(size: V(0.2f, 0.16f, 0.12f), center: V(0, 0.02f, -0.03f))
+            // A core inside the ball, so that what is hit of Saturn is not only its thin ring.
+            .Part("SaturnCore", MeshFactory.Box(0.05f, 0.05f, 0.05f), L.Saturn, V(0, 0, 0));
     }
 }

@@ -77,7 +77,7 @@ public static class ThirdDoorSteps
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
         }) { Sound = DragSound(SE.SLIDE_A) })
         {
-            Changes = new[] { On(V.Drawer.Target) },
+            Changes = new[] { On(V.Drawer.Target), On(P.DrawerContents) },
             Next = Then(KeyTake, Casket),
             Entry = true,
             Hint = new("机の引き出しを手前に引き出そう。", "Pull the desk drawer out towards you."),
@@ -94,6 +94,8 @@ public static class ThirdDoorSteps
             a.MoveAmountOrders = A.CasketOrder.ToArray();
             a.orderChangeMat = L.LampGreen;
             a.defaultMat = L.LampOff;
+            // A small knob: the finger may circle close round it.
+            a.centerStopDis = 0.025f;
         })
         {
             Sound = DragSound(SE.ROTATE_C),
@@ -197,6 +199,7 @@ public static class ThirdDoorSteps
             a.localRotate = ActionCirclePointStop.LOCALROTATE.Y;
             // Seen from above, a clockwise circle of the finger turns it clockwise.
             a.isRotateReverse = true;
+            a.distanceStop = 0.03f;
             a.stopPointAngle = 45f;
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(k => k == A.TelescopeTargetMark ? 1 : -1).ToArray();
             a.endAngleStringMemo = "eight marks; the crescent one (north) points the tube at the open roof and the moon";
@@ -302,6 +305,7 @@ public static class ThirdDoorSteps
                 a.stopPointAngle = 45f;
                 a.clearNos = A.OrreryMarks[arm].ToArray();
                 a.rotateAngleY = 0f;
+                a.distanceStop = 0.03f;
                 // Touched again, a set arm counts again only when it settles.
                 a.circleActionEnd = ActionCircleMulti.CIRCLEACTIONEND.FLAG_RETURN;
                 a.endAngleStringMemo = "eighths clockwise from the back of the table; each phase's row of the almanac";
@@ -350,6 +354,7 @@ public static class ThirdDoorSteps
         new Step(SkyClock, nameof(SkyClock), new Joint(Enumerable.Range(0, 3).Select(d => (IMechanism)new Acts<ActionCirclePointStop>(P.SkyClockHands[d], V.ChartWall, a =>
         {
             a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
+            a.distanceStop = 0.025f;
             a.stopPointAngle = 45f;
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(k => k == A.SkyClockMarks[d] ? k : -1).ToArray();
             a.endAngleStringMemo = "eighths anticlockwise from twelve; the mark where this hand's star stands on the screen";

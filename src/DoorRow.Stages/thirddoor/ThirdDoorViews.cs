@@ -29,16 +29,16 @@ public static class ThirdDoorViews
     public static readonly CloseUp[] CloseUps =
     {
         new(Desk, V(3.45f, 0.8f, 1.7f), Size: V(0.9f, 1.0f, 1.6f), Centre: V(0.1f, 0f, 0f),
-            Look: (36f, 90f), Limits: new[] { 22f, 50f, 75f, 105f }, Radius: 1.9f, Back: (MainPitch, 65f)),
+            Look: (30f, 90f), Limits: new[] { 22f, 50f, 75f, 105f }, Radius: 1.9f, Back: (MainPitch, 65f)),
         new(Case, V(3.6f, 1.15f, -0.75f), Size: V(0.7f, 1.1f, 0.7f), Centre: V(0.05f, -0.1f, 0f),
             Look: (12f, 90f), Limits: new[] { 0f, 30f, 72f, 108f }, Radius: 1.45f, Back: (MainPitch, 100f)),
         new(Door, V(ThirdDoorDoor.CentreX, 1.45f, 3.95f), Size: V(1.3f, 2.3f, 0.3f), Centre: V(0f, -0.3f, 0f),
             Look: (2f, 0f), Limits: new[] { -6f, 14f, 345f, 15f }, Radius: 2.2f, Back: (MainPitch, 15f)),
         new(ChartWall, V(ThirdDoorChartWall.CentreX, 2.05f, 3.9f), Size: V(1.5f, 2.4f, 0.3f), Centre: V(0f, 0f, 0f),
             Look: (2f, 0f), Limits: new[] { -8f, 14f, 345f, 15f }, Radius: 2.7f, Back: (MainPitch, 345f)),
-        new(Telescope, V(-2.55f, 1.3f, 2.1f), Size: V(0.7f, 1.9f, 0.7f), Centre: V(0f, -0.3f, 0f),
+        new(Telescope, V(-2.55f, 1.3f, 2.1f), Size: V(0.7f, 1.0f, 0.7f), Centre: V(0f, 0.35f, 0f),
             Look: (10f, 320f), Limits: new[] { -5f, 30f, 295f, 345f }, Radius: 2.2f, Back: (MainPitch, 320f)),
-        new(Orrery, V(ThirdDoorOrrery.Position.X, 1.0f, 1.6f), Size: V(1.4f, 1.2f, 0.9f), Centre: V(0f, -0.1f, 0f),
+        new(Orrery, V(ThirdDoorOrrery.Position.X, 1.0f, 1.6f), Size: V(1.2f, 0.8f, 0.6f), Centre: V(0f, 0.05f, 0.05f),
             Look: (38f, 0f), Limits: new[] { 22f, 55f, 340f, 20f }, Radius: 2.2f, Back: (MainPitch, 350f)),
         new(Shelf, V(-3.7f, 1.45f, 0.95f), Size: V(0.5f, 2.9f, 1.5f), Centre: V(0f, 0f, 0f),
             Look: (4f, 270f), Limits: new[] { -6f, 18f, 250f, 290f }, Radius: 2.7f, Back: (MainPitch, 285f)),
@@ -47,10 +47,10 @@ public static class ThirdDoorViews
         new(Globe, V(ThirdDoorWinch.GlobePosition.X, 0.85f, ThirdDoorWinch.GlobePosition.Z), Size: V(0.8f, 1.4f, 0.8f), Centre: V(0f, -0.1f, 0f),
             Look: (12f, 235f), Limits: new[] { 0f, 30f, 215f, 255f }, Radius: 1.8f, Back: (MainPitch, 235f)),
         // Nested: the drawer is a close-up of the desk once pulled out; the casket is a close-up of the drawer.
-        new(Drawer, V(3.18f, 0.7f, 1.7f), Size: V(0.62f, 0.25f, 0.62f), Centre: V(0f, 0f, 0f),
-            Look: (55f, 90f), Limits: new[] { 45f, 70f, 80f, 100f }, Radius: 1.0f, Back: (36f, 90f)) { Inside = Desk, Hidden = true },
-        new(Casket, V(3.2f, 0.66f, 1.705f), Size: V(0.26f, 0.16f, 0.26f), Centre: V(0f, 0f, 0.12f),
-            Look: (28f, 90f), Limits: new[] { 18f, 42f, 80f, 100f }, Radius: 0.7f, Back: (55f, 90f)) { Inside = Drawer },
+        new(Drawer, V(3.1f, 0.7f, 1.7f), Size: V(0.62f, 0.25f, 0.62f), Centre: V(0f, 0f, 0f),
+            Look: (55f, 90f), Limits: new[] { 45f, 70f, 80f, 100f }, Radius: 1.0f, Back: (30f, 90f)) { Inside = Desk, Hidden = true },
+        new(Casket, V(3.12f, 0.66f, 1.705f), Size: V(0.26f, 0.16f, 0.26f), Centre: V(0f, 0f, 0.12f),
+            Look: (34f, 90f), Limits: new[] { 24f, 46f, 80f, 100f }, Radius: 0.7f, Back: (55f, 90f)) { Inside = Drawer },
     };
 
     /// <summary>The scripted moves the steps run.</summary>
