@@ -38,6 +38,8 @@ public sealed class StageChecker
         var outcomes = new Dictionary<IStageCheck, CheckOutcome>();
         try
         {
+            // The stage's walkthrough (and whatever else is looked up by name) comes with its content's registration.
+            context.NewRun("registered");
             var live = new List<IStageCheck>();
             foreach (var check in checks)
             {
@@ -47,7 +49,14 @@ public sealed class StageChecker
             var observers = new Dictionary<IStageCheck, PlayObserver>();
             foreach (var check in live)
             {
-                if (check.Observe(context) is { } observer) observers[check] = observer;
+                PlayObserver? observer;
+                try { observer = check.Observe(context); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    outcomes[check] = Failure(check, e);
+                    continue;
+                }
+                if (observer != null) observers[check] = observer;
                 else outcomes[check] = Guarded(check, context);
             }
             if (observers.Count > 0 && context.Walkthrough is { } walkthrough)
@@ -71,11 +80,11 @@ public sealed class StageChecker
     static CheckOutcome Guarded(IStageCheck check, StageCheckContext context)
     {
         try { return check.Judge(context); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return new CheckOutcome(check.Number, check.Title, new[] { new Finding(null, null, "the check itself failed: " + e.GetType().Name + ": " + e.Message) });
-        }
+        catch (Exception e) when (e is not OutOfMemoryException) { return Failure(check, e); }
     }
+
+    static CheckOutcome Failure(IStageCheck check, Exception e)
+        => new(check.Number, check.Title, new[] { new Finding(null, null, "the check itself failed: " + e.GetType().Name + ": " + e.Message) });
 
     /// <summary>Checks every stage, writes the lines, and answers 0 when all passed, 1 otherwise.</summary>
     public int CheckAll(IEnumerable<CheckedStage> stages, TextWriter output)

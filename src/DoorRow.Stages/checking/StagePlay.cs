@@ -43,10 +43,16 @@ public sealed class StagePlay
         foreach (var o in observers) o.Play = play;
         var all = new AllObservers(observers);
         play.Runner = new WalkthroughRunner(run.World, walkthrough, all);
-        run.Open();
-        play.Drive(play.Runner.Frames());
+        play.Drive(Opened(run, play.Runner.Frames()));
         if (play.Finished) play.Drive(all.AfterWalkthrough().GetEnumerator());
         return play;
+    }
+
+    /// <summary>The scene built first, inside the guarded frames (a build that throws is reported too).</summary>
+    static IEnumerator<int> Opened(FreshRun run, IEnumerator<int> frames)
+    {
+        run.Open();
+        while (frames.MoveNext()) yield return frames.Current;
     }
 
     void Drive(IEnumerator<int> frames)
@@ -60,9 +66,10 @@ public sealed class StagePlay
                 if (n > max) throw new WalkthroughException($"not finished after {MaxSeconds:0} s of game time");
             }
         }
-        catch (WalkthroughException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Stopped = e.Message;
+            // A stage broken enough to throw is reported like one that cannot be played on.
+            Stopped = e is WalkthroughException ? e.Message : $"{e.GetType().Name}: {e.Message}";
             StoppedAt = Runner.CurrentStep >= 0 ? Runner.CurrentStep : null;
         }
     }

@@ -65,6 +65,18 @@ public class StageCheckerTests : IDisposable
         Assert.EndsWith("FAILED", lines[^1].Split(" in ")[0]);
     }
 
+    [Fact]
+    public void A_room_whose_build_throws_fails_every_check_and_the_checker_goes_on()
+    {
+        var stage = Broken("a builder that throws", _ => throw new InvalidOperationException("the builder broke"));
+        var report = Checker().Check(stage);
+        Assert.Equal(StageChecker.AllChecks().Count, report.Outcomes.Count);
+        Assert.All(report.Outcomes, o => Assert.True(o.Failed, o.Line(report.Stage)));
+        Assert.Contains(report.Outcomes, o => o.Findings.Any(f => f.Message.Contains("the builder broke")));
+        // The next room is checked as usual.
+        Assert.False(Checker().Check(Broken("nothing", _ => { }), new IStageCheck[] { new ShapeCheck() }).Failed);
+    }
+
     static void DropHint(int actionNo)
     {
         var hints = HintData.Ins!.stageHints[0];
