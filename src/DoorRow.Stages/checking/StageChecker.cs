@@ -26,7 +26,7 @@ public sealed class StageChecker
     public static IReadOnlyList<IStageCheck> AllChecks() => new IStageCheck[]
     {
         new ShapeCheck(), new ReachabilityCheck(), new ViewsCheck(), new ItemsCheck(), new HintsCheck(),
-        new LoadEqualsPlayCheck(), new ClearCheck(),
+        new LoadEqualsPlayCheck(), new ClearCheck(), new WrittenStatesCheck(),
     };
 
     public StageReport Check(CheckedStage stage, IReadOnlyList<IStageCheck>? checks = null)

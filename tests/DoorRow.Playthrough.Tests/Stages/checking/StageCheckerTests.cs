@@ -175,4 +175,36 @@ public class StageCheckerTests : IDisposable
         AssertFound(report, 6, 2, "ChestLid", "local position: played (0.36,");
         AssertFound(report, 6, 2, "ChestLid", "loaded (0.2,");
     }
+
+    /// <summary>Saves the chest lid as asleep again for one frame after the lever has ended: that frame's file holds half of a step.</summary>
+    sealed class SplitSave : Component
+    {
+        int phase;
+
+        protected override void Update()
+        {
+            if (phase == 0 && SaveProcess.GetLoadProcessNo(0, FirstDoorSteps.ChestLever) == GameData.endNo)
+            {
+                SaveProcess.SetSaveProcessNo(0, FirstDoorSteps.ChestLid, GameData.sleepNo);
+                phase = 1;
+            }
+            else if (phase == 1)
+            {
+                SaveProcess.SetSaveProcessNo(0, FirstDoorSteps.ChestLid, GameData.startNo);
+                phase = 2;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_written_state_that_a_fresh_start_cannot_finish_is_reported_at_its_step()
+    {
+        var stage = Broken("the lid saved apart from the lever", _ => new GameObject("SplitSave").AddComponent<SplitSave>());
+        // The walkthroughs are known once the content has been registered, as the program does at start.
+        StagesContent.Register(new World());
+        var report = Checker().Check(stage, new IStageCheck[] { new WrittenStatesCheck() });
+        AssertFound(report, 8, FirstDoorSteps.ChestLid, "", "(steps 2 2 0 0 ");
+        AssertFound(report, 8, FirstDoorSteps.ChestLid, "", "cannot be finished: FirstDoor, step 2: waited");
+        Assert.Single(report.FindingsOf(8));
+    }
 }
