@@ -65,7 +65,12 @@ public static class SecondDoorBench
         }
         bench.Part("Trowel", MeshFactory.Box(0.2f, 0.012f, 0.06f), Palette.Steel, V(0.12f, TopY + 0.006f, -0.44f), V(0, 20, 0));
         bench.Part("TrowelGrip", MeshFactory.Cylinder(0.016f, 0.1f, 8), Palette.Walnut, V(0.25f, TopY + 0.016f, -0.49f), V(0, 20, 90));
-        bench.Part("Sack", MeshFactory.Capsule(0.16f, 0.45f, 12), SecondDoorLook.BrickCap, V(-0.45f, 0.5f, -0.3f));
+        // A sack of potting soil under the bench, its neck tied.
+        var sack = bench.Pivot("SoilSack", V(-0.45f, 0.3f, -0.3f));
+        sack.Part("SackBody", MeshFactory.Sphere(0.2f, 16), SecondDoorLook.Burlap, V(0, 0.17f, 0)).Scaled(1f, 1.15f, 0.85f);
+        sack.Part("SackNeck", MeshFactory.Cone(0.09f, 0.12f, 12), SecondDoorLook.Burlap, V(0, 0.43f, 0));
+        sack.Part("SackTie", MeshFactory.Torus(0.05f, 0.012f, 14, 6), Palette.Walnut, V(0, 0.4f, 0));
+        sack.Part("SackSoil", MeshFactory.Sphere(0.05f, 10), SecondDoorLook.Soil, V(0, 0.5f, 0));
 
         // A stack of pots, and one upturned pot standing apart: the star lies under it.
         for (int i = 0; i < 3; i++)

@@ -22,7 +22,7 @@ public static class SecondDoorFountain
     public const int LeverNotches = 3;
     /// <summary>A gate's travel: shut at its place, open this much higher.</summary>
     public const float GateLift = 0.1f;
-    public const float FloatRise = 0.13f;
+    public const float FloatRise = 0.19f;
 
     public static Mesh FullCanMesh => Shapes.Merge("FullWateringCan",
         Shapes.Piece(SecondDoorBench.CanMesh, Vector3.Zero),
@@ -46,6 +46,16 @@ public static class SecondDoorFountain
     {
         f.Box("FountainBack", V(0.7f, 1.0f, 0.06f), SecondDoorLook.Stone, V(0, 1.95f, -0.03f));
         f.Part("FountainArch", MeshFactory.Cylinder(0.35f, 0.06f, 24), SecondDoorLook.Stone, V(0, 2.45f, -0.03f), V(90, 0, 0));
+        // A carved rim round the arch and a shell over the spout.
+        f.Part("ArchRim", MeshFactory.Torus(0.3f, 0.018f, 32, 6), SecondDoorLook.StoneDark, V(0, 2.45f, -0.065f), V(90, 0, 0));
+        f.Box("RimLeft", V(0.036f, 0.75f, 0.03f), SecondDoorLook.StoneDark, V(-0.3f, 2.02f, -0.065f));
+        f.Box("RimRight", V(0.036f, 0.75f, 0.03f), SecondDoorLook.StoneDark, V(0.3f, 2.02f, -0.065f));
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (i - 3) * 22f;
+            f.Part("ShellRib", MeshFactory.Capsule(0.022f, 0.2f, 8), SecondDoorLook.StoneDark,
+                V(MathF.Sin(a * MathF.PI / 180f) * 0.09f, 2.32f + MathF.Cos(a * MathF.PI / 180f) * 0.09f, -0.07f), V(0, 0, -a));
+        }
         // The spout: a frog's head with a pipe in its mouth.
         var head = f.Pivot("FrogSpout", V(0, 2.05f, -0.1f));
         head.Part("FrogHead", MeshFactory.Sphere(0.09f, 16), SecondDoorLook.LeafDark, V(0, 0, 0)).Scaled(1.3f, 0.9f, 1f);

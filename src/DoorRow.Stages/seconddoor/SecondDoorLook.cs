@@ -34,6 +34,7 @@ public static class SecondDoorLook
     public static readonly Material Soil = Make("PotSoil", "#4A3222");
     public static readonly Material Water = Glow("Water", "#79BEDB", "#2E6E8C");
     public static readonly Material Float = Make("FloatWood", "#E0B24A");
+    public static readonly Material Burlap = Make("Burlap", "#A88E62");
 
     // ---- the slate, the print and the tiles
     public static readonly Material Slate = Make("Slate", "#2C3634");

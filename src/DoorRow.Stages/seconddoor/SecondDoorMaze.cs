@@ -69,8 +69,10 @@ public static class SecondDoorMaze
         for (int bed = 0; bed < 9; bed++)
         {
             var at = BedPosition(bed);
+            // The plant on a dark disc, so it reads on the board and on a lit pad alike.
             var sign = wall.Pivot(BedName(bed) + "Plant", V(at.X, at.Y, -0.056f));
-            SecondDoorSigns.Draw(sign, BedSigns[bed], 0.13f, SecondDoorLook.BrickCap);
+            sign.Part("PlantDisc", MeshFactory.Cylinder(0.085f, 0.003f, 24), SecondDoorLook.Slate, V(0, 0, 0.002f), V(90, 0, 0));
+            SecondDoorSigns.Draw(sign, BedSigns[bed], 0.12f, SecondDoorLook.BrickCap);
             PadNode(beds, BedName(bed), at, bed, start: false, SecondDoorLook.PadStop);
         }
         PadNode(beds, P.HomeBed, HomePosition, -1, start: true, SecondDoorLook.StartPad);

@@ -41,6 +41,10 @@ public static class SecondDoorParts
     public static readonly PartRef[] LockBolts = { new("LockBolt0"), new("LockBolt1") };
     public static readonly PartRef DoorHandle = new("DoorHandle"), DoorHinge = new("DoorHinge");
 
+    // ---- clues the hints ring beside the parts to work
+    public static readonly PartRef Print = new("BotanicalPrint"), TileBoard = new("TileBoard"), Slate = new("GardenerSlate"),
+        TuneBoard = new("TuneBoard"), BirdBoxCard = new("BirdBoxCard"), PlinthRose = new("PlinthRose"), GateRule = new("GateRule");
+
     // ---- scripted camera moves
     public static readonly PartRef ToBirdBox = new("ToBirdBox"), LockGives = new("LockGives");
 }

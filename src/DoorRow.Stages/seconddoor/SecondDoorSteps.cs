@@ -74,16 +74,15 @@ public static class SecondDoorSteps
             Next = Then(Shears, EmptyCan),
             Entry = true,
             Hint = new("戸棚の扉の絵を、上の額の絵と同じに並べよう。右下のすみが空きになる。",
-                "Slide the tiles on the cabinet door until they match the print above it; the bottom-right corner stays empty.",
-                MeshFactory.Box(0.18f, 0.18f, 0.02f), SecondDoorLook.TileFace),
+                "Slide the tiles on the cabinet door until they match the print above it; the bottom-right corner stays empty.") { Marks = new[] { P.TileBoard, P.Print } },
         },
         new Step(Shears, nameof(Shears), new TakeItem(P.Shears, V.Cabinet, I.Shears))
         {
-            Hint = new("開いた戸棚から、園芸ばさみを取ろう。", "Take the pruning shears from the open cabinet.", SecondDoorBench.ShearsMesh, Palette.Steel),
+            Hint = new("開いた戸棚から、園芸ばさみを取ろう。", "Take the pruning shears from the open cabinet."),
         },
         new Step(EmptyCan, nameof(EmptyCan), new TakeItem(P.WateringCan, V.Cabinet, I.EmptyCan))
         {
-            Hint = new("戸棚の下の段から、じょうろを取ろう。", "Take the watering can from the cabinet's lower shelf.", SecondDoorBench.CanMesh, SecondDoorLook.PumpBody),
+            Hint = new("戸棚の下の段から、じょうろを取ろう。", "Take the watering can from the cabinet's lower shelf."),
         },
 
         // ---- the fountain: the pump, the flow lever, the can filled at the spout
@@ -103,8 +102,7 @@ public static class SecondDoorSteps
             LoadsAs = new StatedEnd("the button latched in", new Pose(P.PumpButton, Position: PumpButtonRest + V3(0, 0, PumpPress + PumpLatchBack))),
             Next = Then(FlowLever),
             Entry = true,
-            Hint = new("噴水の左のポンプのボタンを押しこもう。", "Press in the pump's button, left of the fountain.",
-                MeshFactory.Cylinder(0.05f, 0.04f, 20), SecondDoorLook.ButtonOff),
+            Hint = new("噴水の左のポンプのボタンを押しこもう。", "Press in the pump's button, left of the fountain."),
         },
         new Step(FlowLever, nameof(FlowLever), new Acts<ActionMovePointStop>(P.FlowLever, V.Fountain, a =>
         {
@@ -124,19 +122,17 @@ public static class SecondDoorSteps
             Changes = new[] { On(P.SpoutStream), On(P.BasinWater) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.1f, 1.0f) },
             Next = Then(FillCan, Sluices),
-            Hint = new("噴水の右のレバーを、しずく三つの一番上まで上げよう。", "Slide the lever right of the fountain up to its top notch, the one with three drops.",
-                MeshFactory.Box(0.1f, 0.05f, 0.04f), SecondDoorLook.ButtonOff),
+            Hint = new("噴水の右のレバーを、しずく三つの一番上まで上げよう。", "Slide the lever right of the fountain up to its top notch, the one with three drops."),
         },
         new Step(FillCan, nameof(FillCan), new UseItem(P.Spout, V.Fountain, I.EmptyCan, P.FullCan))
         {
             Next = Then(FullCan),
-            Hint = new("空のじょうろを選んで、カエルの口をタップしよう。", "Select the empty can and tap the frog's spout to fill it.",
-                SecondDoorBench.CanMesh, SecondDoorLook.PumpBody),
+            Hint = new("空のじょうろを選んで、カエルの口をタップしよう。", "Select the empty can and tap the frog's spout to fill it."),
         },
         new Step(FullCan, nameof(FullCan), new TakeItem(P.FullCan, V.Fountain, I.FullCan))
         {
             Next = Then(WaterRose),
-            Hint = new("水の入ったじょうろを、水ばちのふちから取ろう。", "Take the full can from the basin's rim.", SecondDoorFountain.FullCanMesh, SecondDoorLook.Water),
+            Hint = new("水の入ったじょうろを、水ばちのふちから取ろう。", "Take the full can from the basin's rim."),
         },
 
         // ---- the cascade: five sluice gates, each lifting only while the one above is open and the one below shut
@@ -150,8 +146,7 @@ public static class SecondDoorSteps
                 Enumerable.Range(0, 5).Select(k => new Pose(P.Gates[k], Position: SecondDoorFountain.GateAt(k) + V3(0, SecondDoorFountain.GateLift, 0))).ToArray()),
             Next = Then(Marble),
             Hint = new("水門は、上の水門が開いて下の水門が閉じているときだけ動く。上から順に開けよう。",
-                "A sluice gate moves only while the gate above it is open and the one below it shut: open them from the top down.",
-                MeshFactory.Box(0.16f, 0.14f, 0.03f), Palette.LightWood),
+                "A sluice gate moves only while the gate above it is open and the one below it shut: open them from the top down.") { Marks = new[] { P.Gates[0], P.Gates[4], P.GateRule } },
         },
 
         // ---- the rose: watered it blooms, cut it is given to the statue for her gear
@@ -159,24 +154,23 @@ public static class SecondDoorSteps
         {
             Changes = new[] { Off(P.RoseBud) },
             Next = Then(CutRose),
-            Hint = new("水の入ったじょうろで、像の横のバラの鉢に水をやろう。", "Use the full can on the rose's pot beside the statue.",
-                SecondDoorFountain.FullCanMesh, SecondDoorLook.Water),
+            Hint = new("水の入ったじょうろで、像の横のバラの鉢に水をやろう。", "Use the full can on the rose's pot beside the statue."),
         },
         new Step(Marble, nameof(Marble), new TakeItem(P.Marble, V.Cascade, I.Marble))
         {
             Next = Then(MarbleFunnel),
-            Hint = new("浮かんだアヒルの背中から、ガラス玉を取ろう。", "Take the glass marble from the floating duck's back.", SecondDoorMaze.MarbleMesh, SecondDoorLook.Marble),
+            Hint = new("浮かんだアヒルの背中から、ガラス玉を取ろう。", "Take the glass marble from the floating duck's back."),
         },
         new Step(CutRose, nameof(CutRose), new UseItem(P.RoseBloom, V.Statue, I.Shears, P.CutRose))
         {
             Changes = new[] { Off(P.RoseBloom) },
             Next = Then(Rose),
-            Hint = new("園芸ばさみを選んで、咲いたバラを切ろう。", "Select the shears and cut the rose in bloom.", SecondDoorBench.ShearsMesh, Palette.Steel),
+            Hint = new("園芸ばさみを選んで、咲いたバラを切ろう。", "Select the shears and cut the rose in bloom."),
         },
         new Step(Rose, nameof(Rose), new TakeItem(P.CutRose, V.Statue, I.Rose))
         {
             Next = Then(Statue),
-            Hint = new("鉢のふちに置いたバラを取ろう。", "Take the cut rose from the pot's rim.", SecondDoorGarden.RoseMesh, SecondDoorLook.Rose),
+            Hint = new("鉢のふちに置いたバラを取ろう。", "Take the cut rose from the pot's rim."),
         },
         new Step(Statue, nameof(Statue), new Receptacle(P.StatueHands, V.Statue, Expects: I.Rose,
             Takes: new[] { (I.Rose, SecondDoorGarden.RoseMesh) }, Set: new[] { Statue }) { StartsWith = I.Gear })
@@ -184,7 +178,7 @@ public static class SecondDoorSteps
             Changes = new[] { Off(P.StatueHands), On(P.RoseInHands) },
             Next = Then(GearTrain),
             Hint = new("台座にはバラがほってある。バラを選んで像の手をタップすると、歯車と取りかえてくれる。",
-                "A rose is carved on the plinth: select the rose and tap her hands, and she gives you the gear for it.", SecondDoorDoor.GearMesh, Palette.Brass),
+                "A rose is carved on the plinth: select the rose and tap her hands, and she gives you the gear for it.") { Marks = new[] { P.StatueHands, P.PlinthRose } },
         },
 
         // ---- the watering board: the slate behind its screen, the marble, three rounds
@@ -202,14 +196,12 @@ public static class SecondDoorSteps
         }) { Sound = DragSound(SE.SLIDE_D) })
         {
             Entry = true,
-            Hint = new("水やり盤の下のすだれを、左へずらそう。", "Slide the bamboo screen under the watering board to the left.",
-                MeshFactory.Box(0.6f, 0.56f, 0.02f), Palette.LightWood),
+            Hint = new("水やり盤の下のすだれを、左へずらそう。", "Slide the bamboo screen under the watering board to the left."),
         },
         new Step(MarbleFunnel, nameof(MarbleFunnel), new UseItem(P.Funnel, V.Maze, I.Marble, P.Ball))
         {
             Next = Then(Maze),
-            Hint = new("ガラス玉を選んで、水やり盤の上のじょうごをタップしよう。", "Select the marble and tap the funnel on top of the watering board.",
-                MeshFactory.Cone(0.09f, 0.14f, 16), Palette.Brass),
+            Hint = new("ガラス玉を選んで、水やり盤の上のじょうごをタップしよう。", "Select the marble and tap the funnel on top of the watering board."),
         },
         new Step(Maze, nameof(Maze), new Acts<ActionRigidMove>(P.MazePlate, V.Maze, a =>
         {
@@ -236,13 +228,12 @@ public static class SecondDoorSteps
             LoadsAs = new StatedEnd("the marble is gone into the key box (its bed and lamps are switched by the changes)"),
             Next = Then(Key),
             Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。まちがえたら左下の輪へもどろう。",
-                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After a mistake, go back to the ring bottom left.",
-                SecondDoorMaze.MarbleMesh, SecondDoorLook.PadActive),
+                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After a mistake, go back to the ring bottom left.") { Marks = new[] { P.Ball, P.Slate } },
         },
         new Step(Key, nameof(Key), new TakeItem(P.DoorKey, V.Maze, I.Key))
         {
             Next = Then(Padlock),
-            Hint = new("開いた小箱から、鍵を取ろう。", "Take the key from the open key box.", SecondDoorDoor.KeyMesh, Palette.Brass),
+            Hint = new("開いた小箱から、鍵を取ろう。", "Take the key from the open key box."),
         },
 
         // ---- the bells: rung in the tune's order, they open the bird box on the door
@@ -255,9 +246,7 @@ public static class SecondDoorSteps
             LoadsAs = new StatedEnd("the bells hang still, as they did"),
             Next = Then(LockDial),
             Entry = true,
-            Hint = new("譜面の鐘の大きさと帯の数を見て、その順に鐘をたたこう。", "Ring the bells in the tune board's order; tell them apart by their size and their bands.",
-                Shapes.Merge("HintBell", Shapes.Piece(MeshFactory.Sphere(0.08f, 14), V3(0, 0.04f, 0)),
-                    Shapes.Piece(MeshFactory.Cone(0.11f, 0.13f, 18), V3(0, -0.01f, 0))), SecondDoorLook.Bronze),
+            Hint = new("譜面の鐘の大きさと帯の数を見て、その順に鐘をたたこう。", "Ring the bells in the tune board's order; tell them apart by their size and their bands.") { Marks = new[] { P.Bells[0], P.Bells[3], P.TuneBoard } },
         },
 
         // ---- the lock: the padlock, the missing gear, the dial; then the lock gives
@@ -270,7 +259,7 @@ public static class SecondDoorSteps
             },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.3f) },
             Next = Then(LockGate),
-            Hint = new("鍵を選んで、扉の南京錠をタップしよう。", "Select the key and tap the padlock on the door's lock plate.", SecondDoorDoor.KeyMesh, Palette.Brass),
+            Hint = new("鍵を選んで、扉の南京錠をタップしよう。", "Select the key and tap the padlock on the door's lock plate."),
         },
         new Step(GearTrain, nameof(GearTrain), new Receptacle(P.GearSocket, V.Lock, Expects: I.Gear,
             Takes: new[] { (I.Gear, SecondDoorDoor.GearMesh) }, Set: new[] { GearTrain }, Old: true))
@@ -278,8 +267,7 @@ public static class SecondDoorSteps
             Ends = new EndMotion[] { new Turns(P.GearSocket, V3(0, 0, -36), 0.8f, 0.2f) },
             Sounds = new[] { Plays(SE.NEJI_A, 0.2f, 0.8f) },
             Next = Then(LockGate),
-            Hint = new("歯車を選んで、二つの歯車の間の空いた軸にはめよう。", "Select the gear and fit it on the empty axle between the two gears.",
-                SecondDoorDoor.GearMesh, Palette.Brass),
+            Hint = new("歯車を選んで、二つの歯車の間の空いた軸にはめよう。", "Select the gear and fit it on the empty axle between the two gears."),
         },
         new Step(LockDial, nameof(LockDial), new Acts<ActionRotatePointStop>(P.Dial, V.Lock, a =>
         {
@@ -295,8 +283,7 @@ public static class SecondDoorSteps
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(LockGate),
-            Hint = new("ダイヤルの針を、巣箱のカードの絵（月）に合わせよう。", "Turn the dial's pointer to the sign on the bird box's card: the moon.",
-                MeshFactory.Cylinder(0.055f, 0.022f, 24), Palette.Brass),
+            Hint = new("ダイヤルの針を、巣箱のカードの絵（月）に合わせよう。", "Turn the dial's pointer to the sign on the bird box's card: the moon.") { Marks = new[] { P.Dial, P.BirdBoxCard } },
         },
         new Step(LockGate, nameof(LockGate), new Gate((Padlock, State.END), (GearTrain, State.END), (LockDial, State.END)))
         {
@@ -309,8 +296,7 @@ public static class SecondDoorSteps
             Sounds = new[] { Plays(SE.SWITCH_A, 0.6f), Plays(SE.SLIDE_C, 0.9f, 0.8f) },
             CameraMove = P.LockGives,
             Next = Then(Handle),
-            Hint = new("南京錠、歯車、ダイヤルの三つがそろうと、錠が開く。", "With the padlock, the gear and the dial all done, the lock gives.",
-                MeshFactory.Sphere(0.02f, 12), SecondDoorLook.LockLampGreen),
+            Hint = new("南京錠、歯車、ダイヤルの三つがそろうと、錠が開く。", "With the padlock, the gear and the dial all done, the lock gives."),
         },
         new Step(Handle, nameof(Handle), new Acts<ActionRotateSimple>(P.DoorHandle, V.Door, a =>
         {
@@ -332,9 +318,7 @@ public static class SecondDoorSteps
                 new Shows(StageScreen.End),
             },
             Sounds = new[] { Plays(SE.OPEN_A, 0.5f) },
-            Hint = new("取っ手を下へ押して、扉を開けよう。", "Push the handle down to open the door.",
-                Shapes.Merge("HintGardenHandle", Shapes.Piece(MeshFactory.Box(0.18f, 0.03f, 0.03f), V3(-0.09f, 0, 0)),
-                    Shapes.Piece(MeshFactory.Cylinder(0.04f, 0.02f, 16), V3(0, 0, 0.02f), V3(90, 0, 0))), Palette.Brass),
+            Hint = new("取っ手を下へ押して、扉を開けよう。", "Push the handle down to open the door."),
         },
 
         // ---- the secret: the star under the upturned pot
@@ -353,12 +337,11 @@ public static class SecondDoorSteps
         {
             Next = Then(SecretStar),
             Entry = true,
-            Hint = new("作業台の端の、ふせた鉢を右へずらしてみよう。", "Slide the upturned pot at the end of the bench to the right.",
-                MeshFactory.Cylinder(0.1f, 0.16f, 18), Palette.Terracotta),
+            Hint = new("作業台の端の、ふせた鉢を右へずらしてみよう。", "Slide the upturned pot at the end of the bench to the right."),
         },
         new Step(SecretStar, nameof(SecretStar), new TakeItem(P.Star, V.Bench, I.StarSecret, Secret: true))
         {
-            Hint = new("鉢の下にあった星を取ろう。", "Take the star that was under the pot.", Shapes.Star(0.045f, 0.02f, 0.015f), Palette.Star),
+            Hint = new("鉢の下にあった星を取ろう。", "Take the star that was under the pot."),
         });
 
     /// <summary>Tile t of the sliding picture, at its cell of the start layout.</summary>

@@ -37,7 +37,7 @@ public static class SecondDoorViews
         new(Statue, V(-2.8f, 1.0f, -0.55f), Size: V(0.5f, 1.8f, 1.2f), Centre: V(-0.05f, -0.1f, 0f),
             Look: (10f, 270f), Limits: new[] { 0f, 24f, 255f, 285f }, Radius: 2.0f, Back: (MainPitch, 285f)),
         // The back wall: the watering board with its slate, the door (and in it the lock plate), the bells.
-        new(Maze, V(-1.3f, 1.42f, 2.95f), Size: V(1.95f, 2.1f, 0.3f), Centre: V(-0.1f, 0f, 0f),
+        new(Maze, V(-1.3f, 1.3f, 2.95f), Size: V(1.95f, 2.1f, 0.3f), Centre: V(-0.1f, 0.12f, 0f),
             Look: (3f, 0f), Limits: new[] { -6f, 12f, 350f, 10f }, Radius: 2.75f, Back: (MainPitch, 345f)),
         new(Door, V(0.5f, 1.2f, 2.95f), Size: V(1.3f, 2.4f, 0.3f), Centre: V(0f, 0f, 0f),
             Look: (3f, 0f), Limits: new[] { -6f, 14f, 348f, 12f }, Radius: 2.3f, Back: (MainPitch, 5f)),
