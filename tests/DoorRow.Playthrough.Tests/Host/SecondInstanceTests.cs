@@ -17,22 +17,25 @@ public class SecondInstanceTests
         {
             string log = Path.Combine(data, "doorrow.log");
             string save = Path.Combine(data, "savedata.json");
-            var before = Snapshot(data);
 
             var second = ProgramProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data },
                 new Dictionary<string, string?> { ["DISPLAY"] = null });
 
             Assert.True(second.ExitCode == 3, $"exit code {second.ExitCode}\n{second.Output}");
             Assert.Contains("already running with the data folder", second.StdErr);
-            Assert.Equal(before, Snapshot(data));
+            // (The first one may still be writing its own files, so the second one is looked for by its traces.)
+            Assert.Single(StartLines(log));
+            Assert.Empty(Directory.GetFiles(data, "*.tmp"));
 
             // The holder dies without any chance to clean up; its lock goes with it.
             first.Kill();
             Assert.True(first.WaitForExit(20_000));
+            Assert.Equal(first.Id.ToString(), File.ReadAllText(Path.Combine(data, "doorrow.lock")).Trim());
             var third = ProgramProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data },
                 new Dictionary<string, string?> { ["DISPLAY"] = null });
             Assert.True(third.ExitCode == 0, $"exit code {third.ExitCode}\n{third.Output}");
             Assert.Contains("Ran 30 frames headless.", File.ReadAllText(log));
+            Assert.Equal(2, StartLines(log).Length);
             Assert.True(File.Exists(save));
         }
         finally
@@ -43,10 +46,7 @@ public class SecondInstanceTests
         }
     }
 
-    /// <summary>Every file of the folder with its bytes (the lock itself cannot be opened while held, which is the point).</summary>
-    static Dictionary<string, string> Snapshot(string data)
-        => Directory.GetFiles(data).Where(f => Path.GetFileName(f) != "doorrow.lock")
-            .ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
+    static string[] StartLines(string log) => File.ReadAllLines(log).Where(l => l.Contains("DoorRow starting")).ToArray();
 
     /// <summary>A game that runs until killed, returned once it holds the folder and has written its first save.</summary>
     static Process StartHolding(string data)
