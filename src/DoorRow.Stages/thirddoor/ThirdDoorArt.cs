@@ -70,7 +70,7 @@ static class ThirdDoorArt
         {
             (Frame, Ink),
         };
-        float[] columns = { -0.42f, 0.14f, 0.68f };
+        float[] columns = { -0.46f, 0.06f, 0.58f };
         float[] rows = { 0.28f, -0.24f, -0.76f };
         for (int arm = 0; arm < 3; arm++)
             layers.Add((Planet(arm, new Vector2(columns[arm], 0.76f), 0.16f), Ink));
@@ -78,14 +78,14 @@ static class ThirdDoorArt
         for (int phase = 0; phase < 3; phase++)
         {
             for (int d = 0; d <= phase; d++)
-                layers.Add((Disc(new Vector2(-0.8f, rows[phase] + (d - phase / 2f) * 0.11f), 0.04f), Ink));
+                layers.Add((Disc(new Vector2(-0.84f, rows[phase] + (d - phase / 2f) * 0.11f), 0.04f), Ink));
             for (int arm = 0; arm < 3; arm++)
             {
                 var c = new Vector2(columns[arm], rows[phase]);
                 float angle = 90f - 45f * A.OrreryMarks[arm][phase];
-                layers.Add((Ring(c, 0.2f, 0.025f), Ink));
+                layers.Add((Ring(c, 0.19f, 0.025f), Ink));
                 for (int k = 0; k < 8; k++)
-                    layers.Add((Disc(At(90f - 45f * k, 0.2f, c), 0.022f), Ink));
+                    layers.Add((Disc(At(90f - 45f * k, 0.19f, c), 0.022f), Ink));
                 layers.Add((Line(c, At(angle, 0.17f, c), 0.045f), RedInk));
                 layers.Add((Planet(arm, At(angle, 0.17f, c), 0.07f), RedInk));
             }
@@ -112,7 +112,7 @@ static class ThirdDoorArt
         var layers = new List<(Shape, Color)>
         {
             (Disc(Vector2.Zero, 0.92f), Color.FromHex("#F6EBC0")),
-            (Ring(Vector2.Zero, 0.6f, 0.015f), Color.FromHex("#B8A070")),
+            (Ring(Vector2.Zero, 0.6f, 0.02f), Color.FromHex("#9A8050")),
             (Disc(Vector2.Zero, 0.05f), Ink),
         };
         for (int k = 0; k < 8; k++)
@@ -120,8 +120,8 @@ static class ThirdDoorArt
         for (int dial = 0; dial < A.SkyClockMarks.Length; dial++)
         {
             float angle = 90f + 45f * A.SkyClockMarks[dial];
-            layers.Add((Line(Vector2.Zero, At(angle, 0.5f), 0.02f), Color.FromHex("#8A6A40")));
-            layers.Add((SkySymbol(dial, At(angle, 0.66f), 0.16f), RedInk));
+            layers.Add((Line(Vector2.Zero, At(angle, 0.5f), 0.03f), Color.FromHex("#6A4A28")));
+            layers.Add((SkySymbol(dial, At(angle, 0.66f), 0.2f), Color.FromHex("#5A140C")));
         }
         return Paint("ObsProjection", 256, 256, Color.FromHex("#CFC8BA"), layers.ToArray());
     }

@@ -15,7 +15,7 @@ public static class ThirdDoorCase
 {
     public static readonly Vector3 Position = new(ThirdDoorRoom.HalfWidth - 0.32f, 0f, -0.75f);
     public const float BaseTop = 0.98f;
-    public const float MoonRadius = 0.09f;
+    public const float MoonRadius = 0.1f;
     /// <summary>Where the moon's quarters rest, its centre, in the case's frame.</summary>
     public static readonly Vector3 MoonCentre = new(0f, BaseTop + 0.2f, -0.02f);
     /// <summary>Each quarter's float away from its place, within the glass.</summary>

@@ -81,8 +81,8 @@ static class ThirdDoorDoor
         for (int i = 0; i < tokens.Length; i++)
         {
             var at = SocketAt[i];
-            hinge.Part("SocketRing" + i, MeshFactory.Torus(0.1f, 0.012f, 28, 6), L.Brass, V(at.X, at.Y, -0.045f), V(90, 0, 0));
-            hinge.Part("SocketEngraving" + i, tokens[i], L.Black, V(at.X, at.Y, -0.042f)).Scaled(1.1f, 1.1f, 0.15f);
+            hinge.Part("SocketRing" + i, MeshFactory.Torus(0.115f, 0.012f, 28, 6), L.Brass, V(at.X, at.Y, -0.045f), V(90, 0, 0));
+            hinge.Part("SocketEngraving" + i, tokens[i], L.Black, V(at.X, at.Y, -0.042f)).Scaled(1.05f, 1.05f, 0.15f);
             hinge.Child("Socket" + i).At(at.X, at.Y, -0.06f)
                 .Add<MeshFilter>()
                 .Add<MeshRenderer>(r => r.SharedMaterial = ThirdDoorItems.TokenMaterials[i])

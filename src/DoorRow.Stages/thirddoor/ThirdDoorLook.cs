@@ -68,7 +68,7 @@ public static class ThirdDoorLook
     // ---- printed pictures
     public static readonly Material CasketCard = Printed("CasketCard", ThirdDoorArt.CasketCard);
     public static readonly Material Almanac = Printed("Almanac", ThirdDoorArt.Almanac);
-    public static readonly Material Projection = Printed("Projection", ThirdDoorArt.Projection, "#A8A090");
+    public static readonly Material Projection = Printed("Projection", ThirdDoorArt.Projection, "#3A3428");
     public static readonly Material WinchArrow = Printed("WinchArrow", ThirdDoorArt.TurnArrow);
     public static readonly Material[] ClockLabels =
     {

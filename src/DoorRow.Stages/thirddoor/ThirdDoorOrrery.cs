@@ -24,10 +24,11 @@ public static class ThirdDoorOrrery
     public const float PegActiveZ = -0.045f, PegRestZ = 0.01f, PegX = 0.37f;
     public const float DrawerTravel = -0.26f;
 
+    /// <summary>The sun token: a disc with twelve pointed rays, facing the viewer, unlike the moon's plain disc.</summary>
     public static Mesh SunMesh => Shapes.Merge("ObsSun",
-        Enumerable.Range(0, 8).Select(i => Shapes.Piece(MeshFactory.Box(0.018f, 0.03f, 0.01f),
-                V(MathF.Cos(i * MathF.PI / 4) * 0.065f, MathF.Sin(i * MathF.PI / 4) * 0.065f, 0), V(0, 0, i * 45 - 90)))
-            .Append(Shapes.Piece(MeshFactory.Cylinder(0.05f, 0.014f, 24), V(0, 0, 0), V(90, 0, 0))).ToArray());
+        Enumerable.Range(0, 12).Select(i => Shapes.Piece(MeshFactory.Cone(0.014f, 0.04f, 6),
+                V(MathF.Cos(i * MathF.PI / 6) * 0.058f, MathF.Sin(i * MathF.PI / 6) * 0.058f, 0), V(0, 0, i * 30 - 90)))
+            .Append(Shapes.Piece(MeshFactory.Cylinder(0.048f, 0.016f, 24), V(0, 0, 0), V(90, 0, 0))).ToArray());
 
     public static void Build(Node room)
     {

@@ -40,7 +40,7 @@ static class ThirdDoorTelescope
             float a = k * 45f * EulerMath.Deg2Rad;
             var at = V(MathF.Sin(a) * 0.18f, TurntableY - 0.012f, MathF.Cos(a) * 0.18f);
             if (k == A.TelescopeTargetMark)
-                scope.Part("TurntableMoonMark", MeshFactory.Box(0.06f, 0.006f, 0.06f), L.MoonMark, at + V(0, 0.002f, 0.01f));
+                scope.Part("TurntableMoonMark", MeshFactory.Box(0.08f, 0.008f, 0.08f), L.MoonMark, at + V(0, 0.004f, 0.02f));
             else
                 scope.Part("TurntableTick", MeshFactory.Box(0.014f, 0.008f, 0.04f), L.Paper, at, V(0, k * 45f, 0));
         }
