@@ -10,7 +10,7 @@ namespace DoorRow.Stages.FourthDoor;
 /// <summary>
 /// The right wall: the storm window towards the back, its shutter standing open to the gale, and the fog bells
 /// towards the front — three bells of three sizes on an oak beam, the fog-signal board over it (the order to ring
-/// them in) and a catch tray under a trap in the beam. The star waits on top of the beam's right bracket, in the
+/// them in) and a catch tray under a trap in the beam. The star waits on top of the beam, right of the board, in the
 /// dark until the great lamp burns. Built facing −Z in its own frame
 /// and turned to face the room, X to the viewer's right.
 /// </summary>
@@ -103,15 +103,15 @@ public static class FourthDoorBells
             bell.Collider(size: V(2.1f * r, 2.4f * r, 2.1f * r), center: V(0, top - r * 1.0f, 0));
         }
         // The trap in the beam between the bells, and the tray on the wall below it.
-        frame.Pivot(P.BellTrap, V(0.8f, BeamY - 0.06f, -0.22f)).Box("TrapLeaf", V(0.1f, 0.012f, 0.1f), L.DarkIron, V(0.05f, 0, 0));
-        frame.Part(P.TrianglePrism, FourthDoorShapes.TrianglePrism, L.PrismAmber, V(0.85f, BeamY - 0.02f, -0.14f))
+        frame.Pivot(P.BellTrap, V(1.09f, BeamY - 0.06f, -0.22f)).Box("TrapLeaf", V(0.1f, 0.012f, 0.1f), L.DarkIron, V(0.05f, 0, 0));
+        frame.Part(P.TrianglePrism, FourthDoorShapes.TrianglePrism, L.PrismAmber, V(1.14f, BeamY - 0.02f, -0.14f))
             .Collider(size: V(0.14f, 0.14f, 0.14f));
-        frame.Box("CatchTray", V(0.3f, 0.03f, 0.2f), L.OakDark, V(0.85f, BeamY - PrismDrop - 0.065f, -0.16f));
-        frame.Box("CatchTrayLip", V(0.3f, 0.06f, 0.02f), L.Oak, V(0.85f, BeamY - PrismDrop - 0.04f, -0.26f));
-        frame.Box("CatchTrayShelf", V(0.08f, 0.14f, 0.16f), L.OakDark, V(0.85f, BeamY - PrismDrop - 0.15f, -0.08f));
+        frame.Box("CatchTray", V(0.3f, 0.03f, 0.2f), L.OakDark, V(1.14f, BeamY - PrismDrop - 0.065f, -0.16f));
+        frame.Box("CatchTrayLip", V(0.3f, 0.06f, 0.02f), L.Oak, V(1.14f, BeamY - PrismDrop - 0.04f, -0.26f));
+        frame.Box("CatchTrayShelf", V(0.08f, 0.14f, 0.16f), L.OakDark, V(1.14f, BeamY - PrismDrop - 0.15f, -0.08f));
 
-        // The star, on top of the right bracket, shown by the great lamp's light.
-        frame.Part(P.SecretStar, Shapes.Star(0.05f, 0.022f, 0.018f), Palette.Star, V(1.5f, BeamY + 0.17f, -0.1f))
+        // The star, on top of the beam beside the board, shown by the great lamp's light.
+        frame.Part(P.SecretStar, Shapes.Star(0.05f, 0.022f, 0.018f), Palette.Star, V(1.4f, BeamY + 0.1f, -0.18f))
             .Collider(size: V(0.16f, 0.16f, 0.08f)).Inactive();
     }
 }

@@ -30,6 +30,7 @@ public static class FourthDoorDesk
         BuildDrawer(desk);
         BuildTop(desk);
         BuildChair(wall);
+        BuildTideTable(wall);
     }
 
     static void BuildDrawer(Node desk)
@@ -64,9 +65,22 @@ public static class FourthDoorDesk
         desk.Part("Inkwell", MeshFactory.Cylinder(0.03f, 0.05f, 10), L.Ink, V(0.05f, TopY + 0.025f, 0.2f));
     }
 
+    /// <summary>Over the desk, the keeper's framed tide table: rows of figures, a sketch of the coast.</summary>
+    static void BuildTideTable(Node wall)
+    {
+        var frame = wall.Pivot("TideTable", V(-0.05f, 1.42f, -0.015f));
+        frame.Box("TideFrame", V(0.62f, 0.44f, 0.02f), L.OakDark, V(0, 0, 0));
+        frame.Box("TidePaper", V(0.56f, 0.38f, 0.004f), L.Paper, V(0, 0, -0.012f));
+        for (int row = 0; row < 5; row++)
+            for (int col = 0; col < 4; col++)
+                frame.Box("TideFigure", V(0.07f, 0.012f, 0.002f), L.Ink, V(-0.2f + col * 0.09f, 0.13f - row * 0.05f, -0.015f));
+        frame.Part("TideCoast", MeshFactory.Sphere(0.06f, 10), L.ChartRock, V(0.2f, -0.05f, -0.015f)).Scaled(1.4f, 1f, 0.05f);
+        frame.Box("TideSea", V(0.16f, 0.01f, 0.002f), L.ChartSea, V(0.2f, -0.12f, -0.016f));
+    }
+
     static void BuildChair(Node wall)
     {
-        var chair = wall.Pivot("DeskChair", V(-0.25f, 0f, -0.95f), V(0, 160, 0));
+        var chair = wall.Pivot("DeskChair", V(-0.85f, 0f, -0.75f), V(0, 130, 0));
         chair.Box("ChairSeat", V(0.44f, 0.04f, 0.42f), L.Oak, V(0, 0.46f, 0));
         chair.Box("ChairBack", V(0.44f, 0.4f, 0.04f), L.Oak, V(0, 0.68f, 0.2f));
         foreach (var (x, z) in new[] { (-0.19f, -0.18f), (0.19f, -0.18f), (-0.19f, 0.18f), (0.19f, 0.18f) })

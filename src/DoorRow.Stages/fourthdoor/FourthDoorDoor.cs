@@ -22,7 +22,7 @@ public static class FourthDoorDoor
     /// <summary>Leaf-local heights of the tumblers' lowest and highest stop.</summary>
     public const float TumblerBottom = 1.24f, TumblerTop = 1.54f;
     public const int TumblerStops = 4;
-    public static readonly float[] TumblerX = { 0.28f, 0.5f, 0.72f };
+    public static readonly float[] TumblerX = { 0.14f, 0.29f, 0.44f };
     /// <summary>The code the lamp shows: dots per tumbler, left to right.</summary>
     public static readonly int[] Code = { 3, 2, 4 };
     /// <summary>The wheel turns in eighths; the code sets its grip at mark 5 (counted anticlockwise from the top: three eighths clockwise).</summary>
@@ -31,7 +31,8 @@ public static class FourthDoorDoor
 
     const float LeafFront = -0.035f;
     const float PlateY = 1.8f;
-    public const float WheelY = 0.98f;
+    public const float WheelX = 0.79f, WheelY = 1.39f;
+    const float WheelRadius = 0.13f;
 
     /// <summary>Where the lamp's beam falls: the code plate, in room space.</summary>
     public static Vector3 PlateWorldPosition => new(CentreX - 0.5f + 0.5f, PlateY, FourthDoorRoom.BackZ - 0.05f);
@@ -64,28 +65,34 @@ public static class FourthDoorDoor
         door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.4f), L.GraniteShade, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.2f));
         door.Box("RevealRight", V(0.02f, OpeningHeight, 0.4f), L.GraniteShade, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.2f));
         door.Box("RevealTop", V(2 * OpeningHalfWidth, 0.02f, 0.4f), L.GraniteShade, V(0, OpeningHeight + 0.01f, 0.2f));
-        // The stair beyond, lit from below.
-        door.Part("Stairwell", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), L.StormSky, V(0, OpeningHeight / 2, 0.42f));
-        for (int i = 0; i < 5; i++)
-            door.Box("StairStep", V(0.9f, 0.05f, 0.12f), L.Rivet, V(0.1f * i - 0.2f, 0.02f + i * 0.16f, 0.36f - i * 0.01f), V(0, 10f * i, 0));
+        // The stair beyond: a landing, steps turning down out of sight, granite round it, warm light from below.
+        door.Box("Landing", V(2 * OpeningHalfWidth, 0.04f, 0.5f), L.Slate, V(0, -0.02f, 0.45f));
+        door.Box("StairwellBack", V(1.6f, 3.2f, 0.04f), L.GraniteShade, V(0, 0.6f, 1.3f));
+        door.Box("StairwellLeft", V(0.04f, 3.2f, 1.1f), L.GraniteCourse, V(-0.75f, 0.6f, 0.8f));
+        door.Box("StairwellRight", V(0.04f, 3.2f, 1.1f), L.GraniteCourse, V(0.75f, 0.6f, 0.8f));
+        door.Box("StairwellTop", V(1.6f, 0.04f, 1.1f), L.GraniteShade, V(0, OpeningHeight + 0.1f, 0.8f));
+        for (int i = 0; i < 6; i++)
+            door.Box("StairStep", V(0.7f, 0.06f, 0.26f), L.Slate, V(0.3f - 0.06f * i, -0.19f - 0.17f * i, 0.78f + 0.02f * i), V(0, -14f * i, 0));
+        door.Box("StairGlow", V(1.4f, 0.04f, 0.8f), L.Flame, V(0, -1.2f, 0.9f));
+        door.Box("StairRail", V(0.03f, 0.03f, 0.9f), Palette.Brass, V(-0.6f, 0.9f, 0.8f), V(28, 0, 0));
     }
 
     /// <summary>The frosted plate: dark until the lamp's beam falls on it and shows the dots and the wheel's mark.</summary>
     static void BuildPlate(Node hinge)
     {
-        hinge.Box("PlateFrame", V(0.62f, 0.3f, 0.016f), Palette.Brass, V(0.5f, PlateY, LeafFront - 0.004f));
-        hinge.Box("PlateGlass", V(0.56f, 0.25f, 0.01f), L.DarkIron, V(0.5f, PlateY, LeafFront - 0.012f));
+        hinge.Box("PlateFrame", V(0.86f, 0.28f, 0.016f), Palette.Brass, V(0.5f, PlateY, LeafFront - 0.004f));
+        hinge.Box("PlateGlass", V(0.8f, 0.23f, 0.01f), L.DarkIron, V(0.5f, PlateY, LeafFront - 0.012f));
         var shown = hinge.Pivot(P.PlateCode, V(0.5f, PlateY, LeafFront - 0.019f));
-        shown.Box("PlateLit", V(0.55f, 0.24f, 0.002f), L.Paper, V(0, 0, 0.002f));
+        shown.Box("PlateLit", V(0.79f, 0.22f, 0.002f), L.Paper, V(0, 0, 0.002f));
         // Dots for the tumblers, in columns over them.
         for (int t = 0; t < Code.Length; t++)
         {
             float x = TumblerX[t] - 0.5f;
             for (int d = 0; d < Code[t]; d++)
-                shown.Part("PlateDot", MeshFactory.Sphere(0.013f, 8), L.Ink, V(x, 0.085f - d * 0.032f, 0)).Scaled(1f, 1f, 0.4f);
+                shown.Part("PlateDot", MeshFactory.Sphere(0.013f, 8), L.Ink, V(x, 0.06f - d * 0.032f, 0)).Scaled(1f, 1f, 0.4f);
         }
         // The wheel as it must stand: its grip at the mark the picture shows.
-        var wheel = shown.Pivot("PlateWheel", V(0, -0.072f, 0));
+        var wheel = shown.Pivot("PlateWheel", V(WheelX - 0.5f, 0f, 0));
         wheel.Part("PlateWheelRim", MeshFactory.Torus(0.036f, 0.005f, 24, 4), L.Ink, V(0, 0, 0), V(90, 0, 0));
         wheel.Part("PlateWheelHub", MeshFactory.Sphere(0.007f, 8), L.Ink, V(0, 0, 0)).Scaled(1f, 1f, 0.4f);
         float a = (90f + WheelMark * MarkAngle) * MathF.PI / 180f;
@@ -100,8 +107,8 @@ public static class FourthDoorDoor
 
     static void BuildTumblers(Node hinge)
     {
-        hinge.Box("TumblerPlate", V(0.66f, TumblerTop - TumblerBottom + 0.14f, 0.012f), L.Gunmetal,
-            V(0.5f, (TumblerBottom + TumblerTop) / 2, LeafFront - 0.002f));
+        hinge.Box("TumblerPlate", V(0.52f, TumblerTop - TumblerBottom + 0.14f, 0.012f), L.Gunmetal,
+            V(0.32f, (TumblerBottom + TumblerTop) / 2, LeafFront - 0.002f));
         float step = (TumblerTop - TumblerBottom) / (TumblerStops - 1);
         for (int t = 0; t < TumblerX.Length; t++)
         {
@@ -121,29 +128,29 @@ public static class FourthDoorDoor
 
     static void BuildWheel(Node hinge)
     {
-        hinge.Part("WheelBoss", MeshFactory.Cylinder(0.05f, 0.03f, 16), L.DarkIron, V(0.44f, WheelY, LeafFront - 0.01f), V(90, 0, 0));
+        hinge.Part("WheelBoss", MeshFactory.Cylinder(0.05f, 0.03f, 16), L.DarkIron, V(WheelX, WheelY, LeafFront - 0.01f), V(90, 0, 0));
         // Turned about its own Z, which points into the door: positive is anticlockwise to the viewer.
-        var wheel = hinge.Pivot(P.DoorWheel, V(0.44f, WheelY, LeafFront - 0.04f)).Collider(size: V(0.36f, 0.36f, 0.06f));
-        wheel.Part("WheelRim", MeshFactory.Torus(0.15f, 0.016f, 32, 8), L.Rivet, V(0, 0, 0), V(90, 0, 0));
+        var wheel = hinge.Pivot(P.DoorWheel, V(WheelX, WheelY, LeafFront - 0.04f)).Collider(size: V(0.32f, 0.32f, 0.06f));
+        wheel.Part("WheelRim", MeshFactory.Torus(WheelRadius, 0.016f, 32, 8), L.Rivet, V(0, 0, 0), V(90, 0, 0));
         wheel.Part("WheelHub", MeshFactory.Cylinder(0.04f, 0.04f, 12), L.Rivet, V(0, 0, -0.01f), V(90, 0, 0));
         for (int i = 0; i < 3; i++)
-            wheel.Box("WheelSpoke", V(0.3f, 0.02f, 0.014f), L.Rivet, V(0, 0, 0), V(0, 0, 60f * i));
-        wheel.Part("WheelGrip", MeshFactory.Cylinder(0.022f, 0.07f, 10), L.ChartRed, V(0, 0.15f, -0.04f), V(90, 0, 0));
+            wheel.Box("WheelSpoke", V(2 * WheelRadius, 0.02f, 0.014f), L.Rivet, V(0, 0, 0), V(0, 0, 60f * i));
+        wheel.Part("WheelGrip", MeshFactory.Cylinder(0.022f, 0.07f, 10), L.ChartRed, V(0, WheelRadius, -0.04f), V(90, 0, 0));
         // Eight marks round the wheel, one a little longer at the top where the grip starts.
         for (int m = 0; m < 8; m++)
         {
             float b = (90f + m * MarkAngle) * MathF.PI / 180f;
             hinge.Box("WheelMark", V(0.008f, m == 0 ? 0.04f : 0.025f, 0.004f), L.Paper,
-                V(0.44f + MathF.Cos(b) * 0.19f, WheelY + MathF.Sin(b) * 0.19f, LeafFront - 0.012f), V(0, 0, m * MarkAngle));
+                V(WheelX + MathF.Cos(b) * (WheelRadius + 0.035f), WheelY + MathF.Sin(b) * (WheelRadius + 0.035f), LeafFront - 0.012f), V(0, 0, m * MarkAngle));
         }
     }
 
     static void BuildLever(Node hinge)
     {
-        hinge.Part("LeverRose", MeshFactory.Cylinder(0.035f, 0.02f, 16), L.DarkIron, V(0.82f, 0.92f, LeafFront - 0.01f), V(90, 0, 0));
-        hinge.Box("LeverKeep", V(0.05f, 0.05f, 0.05f), L.DarkIron, V(0.95f, 0.92f, LeafFront - 0.02f));
+        hinge.Part("LeverRose", MeshFactory.Cylinder(0.035f, 0.02f, 16), L.DarkIron, V(0.8f, 0.95f, LeafFront - 0.01f), V(90, 0, 0));
+        hinge.Box("LeverKeep", V(0.05f, 0.05f, 0.05f), L.DarkIron, V(0.95f, 0.95f, LeafFront - 0.02f));
         // The latch lever stands up; thrown down to the right it lifts the latch out of its keep.
-        var lever = hinge.Pivot(P.DoorLever, V(0.82f, 0.92f, LeafFront - 0.03f))
+        var lever = hinge.Pivot(P.DoorLever, V(0.8f, 0.95f, LeafFront - 0.03f))
             .Collider(size: V(0.12f, 0.24f, 0.06f), center: V(0, 0.09f, -0.01f));
         lever.Box("LeverArm", V(0.026f, 0.18f, 0.026f), L.Rivet, V(0, 0.09f, -0.01f));
         lever.Part("LeverKnob", MeshFactory.Sphere(0.024f, 10), Palette.Brass, V(0, 0.18f, -0.01f));

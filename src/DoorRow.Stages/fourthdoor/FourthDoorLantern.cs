@@ -46,18 +46,18 @@ public static class FourthDoorLantern
             V(0, 0.1f + (PedestalHeight - 0.16f) / 2, 0), V(0, 22.5f, 0));
         lamp.Part("PedestalCap", MeshFactory.Cylinder(PedestalRadius + 0.04f, 0.06f, 8), L.GraniteCourse, V(0, PedestalHeight - 0.03f, 0), V(0, 22.5f, 0));
         // The clockwork's face on the front, with the winding crank and the weight's chain.
-        lamp.Box("ClockworkPlate", V(0.36f, 0.42f, 0.014f), Palette.Brass, V(0, 0.6f, -PedestalRadius - 0.0f));
-        lamp.Box("ClockworkWindow", V(0.22f, 0.08f, 0.006f), L.DarkIron, V(0, 0.76f, -PedestalRadius - 0.008f));
+        lamp.Box("ClockworkPlate", V(0.36f, 0.4f, 0.014f), Palette.Brass, V(0, 0.74f, -PedestalRadius - 0.0f));
+        lamp.Box("ClockworkWindow", V(0.22f, 0.08f, 0.006f), L.DarkIron, V(0, 0.88f, -PedestalRadius - 0.008f));
         for (int i = 0; i < 5; i++)
-            lamp.Part("ClockworkCog", MeshFactory.Cylinder(0.018f, 0.006f, 8), Palette.Brass, V(-0.08f + 0.04f * i, 0.76f, -PedestalRadius - 0.012f), V(90, 0, 0));
-        lamp.Part("CrankBoss", MeshFactory.Cylinder(0.045f, 0.03f, 16), L.DarkIron, V(0, 0.56f, -PedestalRadius - 0.02f), V(90, 0, 0));
+            lamp.Part("ClockworkCog", MeshFactory.Cylinder(0.018f, 0.006f, 8), Palette.Brass, V(-0.08f + 0.04f * i, 0.88f, -PedestalRadius - 0.012f), V(90, 0, 0));
+        lamp.Part("CrankBoss", MeshFactory.Cylinder(0.045f, 0.03f, 16), L.DarkIron, V(0, 0.7f, -PedestalRadius - 0.02f), V(90, 0, 0));
         // Turned about its own Z, which points into the pedestal: positive is anticlockwise to the viewer.
-        var crank = lamp.Pivot(P.Crank, V(0, 0.56f, -PedestalRadius - 0.045f)).Collider(size: V(0.32f, 0.32f, 0.06f));
+        var crank = lamp.Pivot(P.Crank, V(0, 0.7f, -PedestalRadius - 0.045f)).Collider(size: V(0.32f, 0.32f, 0.06f));
         crank.Box("CrankArm", V(0.26f, 0.03f, 0.016f), Palette.Brass, V(0.06f, 0, 0));
         crank.Part("CrankHub", MeshFactory.Cylinder(0.03f, 0.03f, 12), Palette.Brass, V(0, 0, -0.01f), V(90, 0, 0));
         crank.Part("CrankHandle", MeshFactory.Cylinder(0.02f, 0.08f, 10), L.OakDark, V(0.17f, 0, -0.045f), V(90, 0, 0));
-        lamp.Part("WeightChain", MeshFactory.Cylinder(0.008f, 0.3f, 6), L.DarkIron, V(0.14f, 0.28f, -PedestalRadius - 0.02f));
-        lamp.Part("Weight", MeshFactory.Cylinder(0.035f, 0.1f, 10), L.DarkIron, V(0.14f, 0.16f, -PedestalRadius - 0.03f));
+        lamp.Part("WeightChain", MeshFactory.Cylinder(0.008f, 0.3f, 6), L.DarkIron, V(0.15f, 0.4f, -PedestalRadius - 0.02f));
+        lamp.Part("Weight", MeshFactory.Cylinder(0.035f, 0.1f, 10), L.DarkIron, V(0.15f, 0.25f, -PedestalRadius - 0.03f));
     }
 
     static void BuildCage(Node lamp)
@@ -128,14 +128,13 @@ public static class FourthDoorLantern
     static void BuildSockets(Node lamp)
     {
         lamp.Box("SocketFrame", V(0.32f, 0.1f, 0.02f), Palette.Brass, V(0, SocketY, -0.2f));
-        Socket(lamp, P.SocketTriangle, -SocketX, 3, 90f);
-        Socket(lamp, P.SocketSquare, SocketX, 4, 45f);
+        Socket(lamp, P.SocketTriangle, -SocketX, 3);
+        Socket(lamp, P.SocketSquare, SocketX, 4);
     }
 
-    static void Socket(Node lamp, string name, float x, int sides, float turn)
+    static void Socket(Node lamp, string name, float x, int sides)
     {
-        lamp.Part(name + "Outline", MeshFactory.Torus(0.055f, 0.008f, sides, 4), L.DarkIron, V(x, SocketY, -0.215f), V(90, 0, 0))
-            .Turned(90f, 0f, turn);
+        lamp.Part(name + "Outline", FourthDoorShapes.Outline(sides, 0.05f, 0.012f), L.DarkIron, V(x, SocketY, -0.216f));
         lamp.Part(name + "Hollow", MeshFactory.Cylinder(0.04f, 0.006f, 16), L.SlotHollow, V(x, SocketY, -0.212f), V(90, 0, 0));
         lamp.Child(name).At(x, SocketY + 0.01f, -0.24f)
             .Add<MeshFilter>()
@@ -145,7 +144,7 @@ public static class FourthDoorLantern
 
     /// <summary>
     /// The beam the turning lens throws: shown when the lamp has both prisms, it sweeps round with the lens and comes
-    /// to rest on the door's code plate.
+    /// to rest pointing at the door's code plate (stopping short of it, so that it never covers the code).
     /// </summary>
     static void BuildBeam(Node lens)
     {
@@ -156,6 +155,6 @@ public static class FourthDoorLantern
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         float pitch = -MathF.Asin(d.Y / length) * 180f / MathF.PI;
         lens.Pivot(P.Beam, V(0, BurnerY + 0.03f, 0), V(pitch, yaw, 0)).Inactive()
-            .Part("BeamShaft", MeshFactory.Box(0.05f, 0.05f, length - 0.45f), L.Beamlight, V(0, 0, 0.25f + (length - 0.45f) / 2));
+            .Part("BeamShaft", MeshFactory.Box(0.035f, 0.035f, length - 0.85f), L.Beamlight, V(0, 0, 0.25f + (length - 0.85f) / 2));
     }
 }

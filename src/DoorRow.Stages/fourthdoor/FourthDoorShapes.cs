@@ -27,4 +27,21 @@ public static class FourthDoorShapes
         Shapes.Piece(MeshFactory.Sphere(r * 0.62f, 16), V(0, r * 1.35f, 0)),
         Shapes.Piece(MeshFactory.Torus(r * 0.95f, r * 0.09f, 24, 6), V(0, -r * 0.12f, 0)),
         Shapes.Piece(MeshFactory.Torus(r * 0.16f, r * 0.05f, 12, 6), V(0, r * 2.0f, 0), V(90, 0, 0)));
+
+    /// <summary>
+    /// The outline of a regular polygon in XY, seen from −Z: bars along its sides, standing on a flat side (a
+    /// triangle with its point up, a square upright).
+    /// </summary>
+    public static Mesh Outline(int sides, float radius, float bar) => Shapes.Merge($"Outline({sides},{radius},{bar})",
+        Enumerable.Range(0, sides).Select(i =>
+        {
+            float start = sides % 2 == 1 ? 90f : 90f + 180f / sides;
+            float a0 = (start + 360f * i / sides) * MathF.PI / 180f, a1 = (start + 360f * (i + 1) / sides) * MathF.PI / 180f;
+            var p0 = new System.Numerics.Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius;
+            var p1 = new System.Numerics.Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius;
+            var mid = (p0 + p1) / 2;
+            float length = (p1 - p0).Length() + bar;
+            float angle = MathF.Atan2(p1.Y - p0.Y, p1.X - p0.X) * 180f / MathF.PI;
+            return Shapes.Piece(MeshFactory.Box(length, bar, bar), V(mid.X, mid.Y, 0), V(0, 0, angle));
+        }).ToArray());
 }

@@ -19,7 +19,7 @@ namespace DoorRow.Stages.FourthDoor;
 ///  the lamp     0 desk drawer (pull out) → 1 matches (take) ─────────────┐
 ///               2 clockwork crank (two turns clockwise; the lantern's    ├→ 3 wick (use the matches; the lamp burns)
 ///                 grille swings open) ─┬─────────────────────────────────┘        ├→ 18 the star (secret, on the
-///                                      └→ 12, 13 lens sockets (receptacles        │     bell bracket, lit now)
+///                                      └→ 12, 13 lens sockets (receptacles        │     bell beam, lit now)
 ///  the bells    4 fog bells (a joint in order:       that end together) ──┐       │
 ///                 middle, large, small, large, as the board shows)        │       │
 ///                 → 5 three-sided prism (falls into the tray) ─ used in 12/13     │
@@ -88,7 +88,7 @@ public static class FourthDoorSteps
             Hint = H.Crank,
         },
 
-        // The matches on the wick: the lamp burns, the lens glows and the room warms; the star shows on the bell bracket.
+        // The matches on the wick: the lamp burns, the lens glows and the room warms; the star shows on the bell beam.
         new Step(Wick, nameof(Wick), new UseItem(P.Burner, V.Lantern, MatchesItem, P.Flame))
         {
             Sounds = new[] { Plays(SE.SWITCH_B, 0.2f) },
@@ -246,11 +246,13 @@ public static class FourthDoorSteps
                 new Turns(P.DoorHinge, V3(0, -100, 0), 2.4f, 0.5f, Ease.InOutSine),
                 new Shows(StageScreen.End),
             },
+            // The door swings away with the plate: the beam goes out with it.
+            Changes = new[] { Off(P.Beam) },
             Sounds = new[] { Plays(SE.OPEN_A, 0.5f) },
             Hint = H.Lever,
         },
 
-        // The stage's secret: the star on the bell bracket, shown once the lamp burns.
+        // The stage's secret: the star on the bell beam, shown once the lamp burns.
         new Step(SecretStar, nameof(SecretStar), new TakeItem(P.SecretStar, V.Bells, StarSecret, Secret: true)) { Hint = H.Star });
 
     static IMechanism Bell(PartRef bell) => new Acts<ActionTapShake>(bell, V.Bells, a =>

@@ -30,8 +30,8 @@ public static class FourthDoorViews
 
     public static readonly CloseUp[] CloseUps =
     {
-        new(Desk, V(-2.45f, 1.08f, 0.15f), Size: V(0.75f, 1.3f, 1.3f), Centre: V(-0.05f, -0.05f, 0.05f),
-            Look: (22f, 270f), Limits: new[] { 10f, 36f, 255f, 285f }, Radius: 1.5f, Back: (MainPitch, 300f)),
+        new(Desk, V(-2.45f, 0.82f, 0.15f), Size: V(0.75f, 1.3f, 1.3f), Centre: V(-0.05f, 0.2f, 0.05f),
+            Look: (30f, 270f), Limits: new[] { 18f, 42f, 255f, 285f }, Radius: 1.3f, Back: (MainPitch, 300f)),
         new(Pedestal, FourthDoorLantern.Position + V(0f, 1.0f, 0f), Size: V(0.95f, 2.0f, 0.95f), Centre: V(0f, -0.05f, 0f),
             Look: (8f, 0f), Limits: new[] { 0f, 24f, 335f, 25f }, Radius: 1.9f, Back: (MainPitch, 0f)),
         new(Bells, V(2.55f, 1.7f, -0.4f), Size: V(0.55f, 1.2f, 1.2f), Centre: V(0.05f, 0f, 0f),
@@ -40,7 +40,7 @@ public static class FourthDoorViews
             Look: (4f, 90f), Limits: new[] { -6f, 16f, 72f, 108f }, Radius: 1.9f, Back: (MainPitch, 55f)),
         new(Chart, V(-2.7f, 1.3f, 2.05f), Size: V(0.3f, 1.05f, 1.15f), Centre: V(-0.05f, 0f, 0f),
             Look: (6f, 270f), Limits: new[] { -4f, 18f, 255f, 285f }, Radius: 1.5f, Back: (MainPitch, 320f)),
-        new(Door, V(FourthDoorDoor.CentreX, 1.37f, 2.72f), Size: V(1.15f, 2.15f, 0.3f), Centre: V(0f, -0.3f, 0.05f),
+        new(Door, V(FourthDoorDoor.CentreX, 1.42f, 2.72f), Size: V(1.15f, 2.15f, 0.3f), Centre: V(0f, -0.35f, 0.05f),
             Look: (2f, 0f), Limits: new[] { -6f, 12f, 348f, 12f }, Radius: 1.3f, Back: (MainPitch, 340f)),
         // The lantern is a close-up of the lamp's close-up; it opens once the grille stands open.
         new(Lantern, FourthDoorLantern.Position + V(0f, 1.22f, 0f), Size: V(0.72f, 0.8f, 0.72f), Centre: V(0f, 0.12f, 0f),

@@ -9,7 +9,7 @@ namespace DoorRow.Stages.FourthDoor;
 
 /// <summary>
 /// How the lamp room is solved from a fresh save, gesture by gesture: the matches from the desk, the clockwork
-/// wound and the lamp lit (the star shows on the bell bracket), the bells rung for the first prism, the shutter
+/// wound and the lamp lit (the star shows on the bell beam), the bells rung for the first prism, the shutter
 /// shut so the copy's strips come home, the chart's tiles slid for the second prism, both prisms into the lens,
 /// then the door by the code its beam shows.
 /// </summary>

@@ -66,7 +66,7 @@ public class FourthDoorPuzzleTests : FourthDoorGame
     }
 
     [Fact]
-    public void The_star_shows_on_the_bell_bracket_only_once_the_lamp_burns()
+    public void The_star_shows_on_the_bell_beam_only_once_the_lamp_burns()
     {
         OpenTitle();
         PlayDoor4();
