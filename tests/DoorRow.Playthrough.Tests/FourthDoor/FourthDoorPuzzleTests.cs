@@ -110,7 +110,7 @@ public class FourthDoorPuzzleTests : FourthDoorGame
     }
 
     [Fact]
-    public void The_lens_beam_comes_to_rest_on_the_code_plate_and_the_tumblers_open_only_all_three_on_its_dots_at_once()
+    public void The_lens_beam_comes_to_rest_pointing_at_the_code_plate_and_the_tumblers_open_only_all_three_on_its_dots_at_once()
     {
         OpenTitle();
         PlayDoor4();
@@ -118,10 +118,16 @@ public class FourthDoorPuzzleTests : FourthDoorGame
         Until(() => Reaction(S.Tumblers).GetMyCallBackActionProcessNo() == GameData.startNo, "the tumblers to be live", 3f);
         Seconds(9f);
         Assert.True(Part(P.PlateCode).ActiveInHierarchy);
+        // The beam points at the plate and stops short of it, so that it never hides the code.
         var beam = Part(P.Beam).Transform;
+        var from = beam.Position;
+        var along = Vector3.Normalize(beam.TransformDirection(Vector3.UnitZ));
+        var toPlate = FourthDoorDoor.PlateWorldPosition - from;
+        float missBy = (toPlate - Vector3.Dot(toPlate, along) * along).Length();
+        Assert.True(missBy < 0.05f, $"the beam passes {missBy:0.00} m from the plate");
         var shaft = beam.GetChild(0);
-        var far = shaft.TransformPoint(new Vector3(0f, 0f, 0.5f * shaft.GameObject.GetComponent<MeshFilter>()!.Mesh.BoundsMax.Z * 2f));
-        Assert.True(Vector3.Distance(far, FourthDoorDoor.PlateWorldPosition) < 0.35f, $"the beam ends at {far}, the plate is at {FourthDoorDoor.PlateWorldPosition}");
+        float reach = shaft.LocalPosition.Z + shaft.GameObject.GetComponent<MeshFilter>()!.Mesh.BoundsMax.Z;
+        Assert.InRange(toPlate.Length() - reach, 0.2f, 1f);
 
         // Two on their dots and the third one stop short: nothing opens.
         Try(S.Tumblers, V.Door, new Drag(P.Tumblers[0], new Vector2(0f, 0.14f)), new Drag(P.Tumblers[1], new Vector2(0f, 0.07f)),
