@@ -21,10 +21,14 @@ public sealed class SceneSnapshot
     readonly Dictionary<string, Dictionary<string, string>> objects = new();
     readonly Dictionary<string, (Vector3 Pos, Quaternion Rot, Vector3 Scale)> poses = new();
     readonly Dictionary<string, string> record = new();
+    readonly HashSet<GameObject> adrift = new();
 
     public static SceneSnapshot Take(World world, int stage)
     {
         var s = new SceneSnapshot();
+        // A floating piece drifts and spins at random while its step is live: where it happens to be is not progress.
+        foreach (var piece in world.FindComponents<ActionPiece>())
+            if (piece.Enabled && piece.GameObject.ActiveInHierarchy && piece.myTouchOb.IsAlive()) s.adrift.Add(piece.myTouchOb!);
         foreach (var root in world.Roots) s.Add(root);
         if (ItemManager.Ins is { } bar && bar.IsAlive())
             for (int i = 0; i < bar.itemBoxDatas.Length; i++) s.record["item bar slot " + i] = N(bar.itemBoxDatas[i].itemNo);
@@ -52,7 +56,7 @@ public sealed class SceneSnapshot
             foreach (var child in t.Children) Add(child.GameObject);
             return;
         }
-        poses[path] = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        if (!adrift.Contains(ob)) poses[path] = (t.LocalPosition, t.LocalRotation, t.LocalScale);
         // A mechanism's collider is on only while the camera is at its view: its wish counts, not the switch.
         if (ob.GetComponent<BaseTouchAction>() is { } touch)
             fields["touch"] = (touch.Enabled ? "live" : "idle") + ", collider wanted " + (touch.targetInCollider == BaseTouchAction.TARGETINCOLLIDER.ON ? "on" : "off");

@@ -26,7 +26,7 @@ public static class FourthDoorBells
     public static readonly int[] Signal = { 2, 0, 1, 0 };
     /// <summary>Wall-local X of the window; the shutter is hinged on its left and stands open against the wall.</summary>
     const float WindowX = -1.45f;
-    public const float ShutterOpenYaw = 100f;
+    public const float ShutterOpenYaw = 65f;
 
     public static void Build(Node room)
     {

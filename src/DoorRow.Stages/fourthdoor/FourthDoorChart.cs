@@ -94,7 +94,8 @@ public static class FourthDoorChart
         drawer.Box("DrawerBack", V(0.44f, 0.1f, 0.02f), L.OakDark, V(0, -0.01f, 0.11f));
         drawer.Part("DrawerKnob", MeshFactory.Sphere(0.016f, 8), Palette.Brass, V(0, -0.005f, -0.14f));
         drawer.Box("DrawerKeyPlate", V(0.05f, 0.05f, 0.004f), Palette.Brass, V(0.12f, -0.005f, -0.137f));
-        drawer.Part(P.SquarePrism, FourthDoorShapes.SquarePrism, L.PrismTeal, V(0.02f, 0f, -0.02f))
+        drawer.Box("PrismStand", V(0.1f, 0.05f, 0.1f), L.Oak, V(0.02f, -0.024f, -0.02f));
+        drawer.Part(P.SquarePrism, FourthDoorShapes.SquarePrism, L.PrismTeal, V(0.02f, 0.046f, -0.02f))
             .Collider(size: V(0.14f, 0.14f, 0.14f));
     }
 

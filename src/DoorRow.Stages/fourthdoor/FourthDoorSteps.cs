@@ -57,12 +57,13 @@ public static class FourthDoorSteps
             a.limitMinLocalPosF = FourthDoorDesk.DrawerOut;
             a.limitMaxLocalPosF = FourthDoorDesk.DrawerShut;
             a.endMinLocalPosF = FourthDoorDesk.DrawerOut;
-            a.endMaxLocalPosF = FourthDoorDesk.DrawerOut + 0.1f;
+            a.endMaxLocalPosF = FourthDoorDesk.DrawerOut + 0.08f;
             a.endStickLocalPosF = FourthDoorDesk.DrawerOut;
             a.swipeAngle = 90f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
         }) { Sound = DragSound(SE.SLIDE_A) })
         {
+            Changes = new[] { On(P.Matchbox) },
             Next = Then(Matches),
             Entry = true,
             Hint = H.Drawer,
@@ -92,7 +93,7 @@ public static class FourthDoorSteps
         new Step(Wick, nameof(Wick), new UseItem(P.Burner, V.Lantern, MatchesItem, P.Flame))
         {
             Sounds = new[] { Plays(SE.SWITCH_B, 0.2f) },
-            Changes = new[] { On(P.LampGlow), Off(P.LensDark), On(P.LensLit) },
+            Changes = new[] { On(P.LampGlow), Off(P.LensDark), On(P.LensLit), On(P.SecretStar) },
             Next = Then(LensTurns, SecretStar),
             Hint = H.Wick,
         },
