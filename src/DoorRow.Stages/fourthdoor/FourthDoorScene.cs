@@ -13,8 +13,6 @@ public static class FourthDoorScene
 
     public static readonly StageDefinition Definition = new()
     {
-        // Until it passes --check-stages.
-        InProgress = true,
         Scene = Name,
         StageNo = 3,
         Room = BuildRoom,
