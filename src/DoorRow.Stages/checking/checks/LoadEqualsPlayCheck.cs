@@ -6,12 +6,15 @@ namespace DoorRow.Stages.Checking.Checks;
 /// <summary>
 /// Load equals play: after each step of the walkthrough, the scene as play left it is compared with the scene a
 /// fresh program builds from the save file alone, once settled; then the stage is finished by the walkthrough from
-/// every one of those reloaded states.
+/// reloaded states spread over the play (at most <see cref="MostFinishes"/> and the last one), so that a long stage
+/// stays quick: each finish replays the rest of the stage.
 /// </summary>
 public sealed class LoadEqualsPlayCheck : IStageCheck
 {
     /// <summary>Frames between two snapshots of a quiet scene: what moved meanwhile moves by itself.</summary>
     const int MovingFrames = 8;
+    /// <summary>Reloaded states the stage is finished from, spread evenly, besides the last one.</summary>
+    public const int MostFinishes = 8;
     /// <summary>Differences written for one state before the rest are only counted.</summary>
     const int ShownPerState = 4;
 
@@ -57,6 +60,8 @@ public sealed class LoadEqualsPlayCheck : IStageCheck
                 else if (fresh++ < ShownPerState) differences[d] = (no, 0);
             }
             if (fresh > ShownPerState) findings.Add(new Finding(no, name, $"after this step, {fresh - ShownPerState} more differences"));
+            int every = Math.Max(1, (watcher.States.Count + MostFinishes - 1) / MostFinishes);
+            if (k % every != every - 1 && k != watcher.States.Count - 1) continue;
             finished++;
             if (StagePlay.Finish(run, walkthrough) is { } failure)
                 findings.Add(new Finding(no, name, "reopened after this step, the walkthrough cannot finish the stage: " + failure));
