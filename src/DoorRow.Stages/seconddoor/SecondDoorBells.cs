@@ -26,8 +26,6 @@ public static class SecondDoorBells
     /// <summary>The tune: the bells' member numbers in the order to ring them.</summary>
     public static readonly int[] Tune = { 3, 0, 2, 1 };
 
-    public static string BellName(int bell) => "Bell" + bell;
-
     public static void Build(Node room)
     {
         var wall = room.Pivot("BellWall", Position);
@@ -40,9 +38,9 @@ public static class SecondDoorBells
             int bell = HangOrder[slot];
             float x = -0.54f + slot * 0.36f;
             // The pivot at the cord's top: a shake swings the whole bell from there.
-            var pivot = wall.Pivot(BellName(bell) + "Swing", V(x, BeamY - 0.04f, -0.16f));
+            var pivot = wall.Pivot(SecondDoorParts.BellSwings[bell], V(x, BeamY - 0.04f, -0.16f));
             pivot.Part("Cord", MeshFactory.Cylinder(0.006f, Drop[slot], 6), SecondDoorLook.BrickCap, V(0, -Drop[slot] / 2, 0));
-            var body = pivot.Pivot(BellName(bell), V(0, -Drop[slot] - Radius[bell] * 0.55f, 0));
+            var body = pivot.Pivot(SecondDoorParts.Bells[bell], V(0, -Drop[slot] - Radius[bell] * 0.55f, 0));
             BellShape(body, bell, 1f, SecondDoorLook.Bronze);
             body.Part("Clapper", MeshFactory.Sphere(0.022f, 10), Palette.Iron, V(0, -Radius[bell] * 0.75f, 0));
             body.Collider(size: V(Radius[bell] * 2.2f, Radius[bell] * 1.8f, Radius[bell] * 2.2f), center: V(0, -0.05f * Radius[bell], 0));
@@ -50,16 +48,21 @@ public static class SecondDoorBells
         BuildTuneBoard(wall);
     }
 
-    /// <summary>A bell: its dome, its lip, and one band per size step.</summary>
+    /// <summary>A bell: its dome, its skirt, its lip, and one band per size step, each sitting just on the surface.</summary>
     static void BellShape(Node at, int bell, float scale, Material m)
     {
         float r = Radius[bell] * scale;
-        at.Part("BellDome", MeshFactory.Sphere(r * 0.72f, 18), m, V(0, r * 0.35f, 0));
-        at.Part("BellSkirt", MeshFactory.Cone(r, r * 1.2f, 24), m, V(0, -r * 0.05f, 0));
-        at.Part("BellLip", MeshFactory.Torus(r * 0.95f, r * 0.07f, 24, 6), m, V(0, -r * 0.62f, 0));
+        const float domeY = 0.35f, domeR = 0.72f, skirtTop = 0.55f, skirtBottom = -0.65f;
+        at.Part("BellDome", MeshFactory.Sphere(r * domeR, 18), m, V(0, r * domeY, 0));
+        at.Part("BellSkirt", MeshFactory.Cone(r, r * (skirtTop - skirtBottom), 24), m, V(0, r * (skirtTop + skirtBottom) / 2, 0));
+        at.Part("BellLip", MeshFactory.Torus(r * 0.95f, r * 0.07f, 24, 6), m, V(0, r * skirtBottom, 0));
         for (int b = 0; b <= bell; b++)
-            at.Part("BellBand", MeshFactory.Torus(r * (0.52f + b * 0.12f), r * 0.07f, 24, 6), SecondDoorLook.Chalk,
-                V(0, r * (0.38f - b * 0.22f), 0));
+        {
+            float y = -0.5f + b * 0.14f;
+            float skirt = (skirtTop - y) / (skirtTop - skirtBottom);
+            float dome = MathF.Sqrt(MathF.Max(0f, domeR * domeR - (y - domeY) * (y - domeY)));
+            at.Part("BellBand", MeshFactory.Torus(r * (MathF.Max(skirt, dome) + 0.03f), r * 0.06f, 24, 6), SecondDoorLook.Chalk, V(0, r * y, 0));
+        }
     }
 
     /// <summary>The tune board: a stave with the four bells drawn flat, biggest lowest, in the order to ring them.</summary>

@@ -23,6 +23,8 @@ public static class SecondDoorFountain
     /// <summary>A gate's travel: shut at its place, open this much higher.</summary>
     public const float GateLift = 0.1f;
     public const float FloatRise = 0.19f;
+    /// <summary>The pump button's place on the pump, out; a press pushes it in along +Z.</summary>
+    public static readonly Vector3 PumpButtonAt = new(0f, 0.05f, -0.245f);
 
     public static Mesh FullCanMesh => Shapes.Merge("FullWateringCan",
         Shapes.Piece(SecondDoorBench.CanMesh, Vector3.Zero),
@@ -81,7 +83,7 @@ public static class SecondDoorFountain
         pump.Part("PumpPipe", MeshFactory.Cylinder(0.03f, 0.6f, 10), Palette.Iron, V(0.1f, 0.5f, -0.08f));
         pump.Part("PumpPipeTop", MeshFactory.Cylinder(0.03f, 0.5f, 10), Palette.Iron, V(0.35f, 0.8f, -0.08f), V(0, 0, 90));
         pump.Part("ButtonRing", MeshFactory.Torus(0.06f, 0.012f, 20, 6), Palette.Iron, V(0, 0.05f, -0.232f), V(90, 0, 0));
-        pump.Part("PumpButton", MeshFactory.Cylinder(0.05f, 0.04f, 20), SecondDoorLook.ButtonOff, V(0, 0.05f, -0.245f), V(90, 0, 0))
+        pump.Part("PumpButton", MeshFactory.Cylinder(0.05f, 0.04f, 20), SecondDoorLook.ButtonOff, PumpButtonAt, V(90, 0, 0))
             .Collider(size: V(0.13f, 0.07f, 0.13f));
         pump.Part("PumpLamp", MeshFactory.Sphere(0.02f, 10), SecondDoorLook.LampOn, V(0, -0.12f, -0.23f)).Inactive();
 
@@ -113,7 +115,7 @@ public static class SecondDoorFountain
             water.Box("TroughWater" + k, V(0.46f, 0.012f, 0.1f), SecondDoorLook.Water, V(at.X + dir * 0.2f, at.Y - 0.065f, -0.1f));
             water.Box("Spill" + k, V(0.03f, 0.2f, 0.03f), SecondDoorLook.Water, V(at.X + dir * 0.42f, at.Y - 0.2f, -0.1f));
             c.Box("GateFrame" + k, V(0.2f, 0.3f, 0.03f), Palette.Walnut, V(at.X, at.Y + 0.04f, -0.03f));
-            var gate = c.Pivot("SluiceGate" + k, at);
+            var gate = c.Pivot(SecondDoorParts.Gates[k], at);
             gate.Box("GateBoard", V(0.16f, 0.14f, 0.03f), Palette.LightWood, V(0, 0, -0.02f));
             gate.Box("GateHandle", V(0.1f, 0.03f, 0.05f), Palette.Brass, V(0, 0.085f, -0.03f));
             Numeral(gate, k + 1, V(0, 0.0f, -0.037f));

@@ -39,8 +39,6 @@ public static class SecondDoorMaze
     public static Vector3 HomePosition => BedAt(-1, 0);
     static Vector3 BedAt(int col, int row) => new((col - 0.5f) * Pad, BoardY + (row - 1) * Pad, BallZ);
 
-    public static string BedName(int bed) => "Bed" + bed;
-
     public static Mesh MarbleMesh => MeshFactory.Sphere(0.06f, 20);
 
     public static void Build(Node room)
@@ -70,10 +68,10 @@ public static class SecondDoorMaze
         {
             var at = BedPosition(bed);
             // The plant on a dark disc, so it reads on the board and on a lit pad alike.
-            var sign = wall.Pivot(BedName(bed) + "Plant", V(at.X, at.Y, -0.056f));
+            var sign = wall.Pivot(P.Pads[bed] + "Plant", V(at.X, at.Y, -0.056f));
             sign.Part("PlantDisc", MeshFactory.Cylinder(0.085f, 0.003f, 24), SecondDoorLook.Slate, V(0, 0, 0.002f), V(90, 0, 0));
             SecondDoorSigns.Draw(sign, BedSigns[bed], 0.12f, SecondDoorLook.BrickCap);
-            PadNode(beds, BedName(bed), at, bed, start: false, SecondDoorLook.PadStop);
+            PadNode(beds, P.Pads[bed], at, bed, start: false, SecondDoorLook.PadStop);
         }
         PadNode(beds, P.HomeBed, HomePosition, -1, start: true, SecondDoorLook.StartPad);
         wall.Part("HomeRing", MeshFactory.Torus(0.1f, 0.012f, 24, 6), SecondDoorLook.Chalk, V(HomePosition.X, HomePosition.Y, -0.045f), V(90, 0, 0));

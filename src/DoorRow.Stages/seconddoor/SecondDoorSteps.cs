@@ -53,7 +53,6 @@ public static class SecondDoorSteps
         return points;
     }
 
-    static readonly Vector3 PumpButtonRest = new(0f, 0.05f, -0.245f);
     const float PumpPress = 0.016f, PumpLatchBack = -0.006f;
 
     public static readonly StepTable Table = new(
@@ -99,7 +98,7 @@ public static class SecondDoorSteps
             Changes = new[] { On(P.PumpLamp) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.1f), Plays(SE.ROTATE_D, 0.3f, 1.2f) },
             // A push-push button latched in: pressed in, and back out by the latch's play.
-            LoadsAs = new StatedEnd("the button latched in", new Pose(P.PumpButton, Position: PumpButtonRest + V3(0, 0, PumpPress + PumpLatchBack))),
+            LoadsAs = new StatedEnd("the button latched in", new Pose(P.PumpButton, Position: SecondDoorFountain.PumpButtonAt + V3(0, 0, PumpPress + PumpLatchBack))),
             Next = Then(FlowLever),
             Entry = true,
             Hint = new("噴水の左のポンプのボタンを押しこもう。", "Press in the pump's button, left of the fountain."),

@@ -25,12 +25,8 @@ public static class SecondDoorTiles
     /// <summary>The tiles a player taps to put the picture right in the fewest slides, in order.</summary>
     public static readonly int[] ShortestTaps = { 0, 5, 2, 3, 6, 4, 7, 2, 5, 1, 2, 5, 4, 7 };
 
-    public static readonly string[] PartNames = { "Sun", "Flower", "Bee", "LeftLeaf", "Stem", "RightLeaf", "Sprout", "Pot" };
-
     /// <summary>A cell's centre on the board (the board's local frame: x right, y up, the face towards −Z).</summary>
     public static Vector3 CellPosition(int cell) => new((cell % 3 - 1) * Cell, (1 - cell / 3) * Cell, -0.02f);
-
-    public static string TileName(int tile) => "SeedTile" + tile;
 
     /// <summary>The eight tiles, each at its cell of the start layout, indexed by tile number.</summary>
     public static GameObject[] BuildBoard(Node board)
@@ -43,7 +39,7 @@ public static class SecondDoorTiles
         {
             int t = StartLayout[cell];
             if (t < 0) continue;
-            var tile = board.Child(TileName(t)).At(CellPosition(cell))
+            var tile = board.Child(SecondDoorParts.Tiles[t]).At(CellPosition(cell))
                 .Shape(MeshFactory.Box(Cell - 0.012f, Cell - 0.012f, 0.022f), SecondDoorLook.TileFace)
                 .Collider();
             Art(tile, t, Cell, -0.012f);
