@@ -14,16 +14,14 @@ public sealed record CheckedStage(string Scene, int? StageNo, Action<World> Regi
     /// <summary>Runs on the built scene before any of its components is created.</summary>
     public Action<World>? AfterBuild { get; init; }
 
-    /// <summary>The walkthrough to play; by default the one registered for the scene.</summary>
-    public Func<Walkthrough.Walkthrough?>? WalkthroughOverride { get; init; }
-
     /// <summary>A room still being built: checked and reported, not yet held to the checks by the test suite.</summary>
     public bool InProgress { get; init; }
 
     /// <summary>A name for the printed lines.</summary>
     public string Label { get; init; } = Scene;
 
-    public Walkthrough.Walkthrough? Walkthrough() => WalkthroughOverride != null ? WalkthroughOverride() : Walkthroughs.For(Scene);
+    /// <summary>The walkthrough registered for the scene (its content registered first).</summary>
+    public Walkthrough.Walkthrough? Walkthrough() => Walkthroughs.For(Scene);
 }
 
 /// <summary>The rooms of this build: every stage the stage catalogue registered, and the demo room.</summary>

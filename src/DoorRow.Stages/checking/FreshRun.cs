@@ -1,6 +1,5 @@
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
-using DoorRow.Engine.Input;
 using DoorRow.Game;
 
 namespace DoorRow.Stages.Checking;
@@ -24,7 +23,6 @@ public sealed class FreshRun : IDisposable
         World = FreshStart.NewWorld(dataDir, register: stage.Register);
         World.MakeCurrent();
         Screen.SetSize(width, height);
-        Pointer = new PointerDriver(World, () => World.Frame(FrameTime));
         if (stage.AfterBuild is { } change && World.Scenes.Exists(stage.Scene))
         {
             var build = World.Scenes.BuilderOf(stage.Scene)!;
@@ -35,7 +33,6 @@ public sealed class FreshRun : IDisposable
     public CheckedStage Stage { get; }
     public string DataDir { get; }
     public World World { get; }
-    public PointerDriver Pointer { get; }
     public string SavePath => SaveLocation.FilePathIn(DataDir);
     /// <summary>Every line logged since this start.</summary>
     public LogCapture Logs { get; }

@@ -16,9 +16,6 @@ public static class StageState
         return loader.actionsT.GameObject.GetComponentsInChildren<ActionProcess>(includeInactive: true).ToArray();
     }
 
-    /// <summary>"Ac03_BrassKey" style: the step object's name.</summary>
-    public static string StepName(ActionProcess record) => record.Name;
-
     public static CameraMove? Camera() => CameraMove.Ins is { } c && c.IsAlive() ? c : null;
 
     /// <summary>Orbiting freely and still: no zoom, no scripted move, no spin.</summary>
