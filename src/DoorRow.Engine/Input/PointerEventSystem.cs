@@ -35,6 +35,7 @@ public sealed class PointerEventSystem
     readonly World world;
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly Dictionary<int, (GameObject target, float time, int count)> lastPress = new();
+    readonly List<Graphic> raycastHits = new();
 
     internal PointerEventSystem(World world) => this.world = world;
 
@@ -62,7 +63,9 @@ public sealed class PointerEventSystem
     /// <summary>What a finger at this screen point is over: UI first, then colliders through the main camera.</summary>
     public RaycastResult Raycast(Vector2 screen)
     {
-        var hits = new List<Graphic>(1);
+        // Reused: hover checks ask every frame.
+        var hits = raycastHits;
+        hits.Clear();
         UIHitTest.CastAll(world, screen, hits);
         if (hits.Count > 0) return new RaycastResult(hits[0].GameObject, hits[0], null, 0f, default, screen);
 

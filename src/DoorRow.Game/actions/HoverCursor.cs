@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoorRow.Engine;
 
 namespace DoorRow.Game;
@@ -10,13 +11,25 @@ namespace DoorRow.Game;
 /// </summary>
 public sealed class HoverCursor : Component
 {
+    /// <summary>With the mouse still, what is under it is looked at again this often (parts come live by themselves).</summary>
+    const int StillRecheckFrames = 6;
+
+    Vector2 lastPosition = new(float.NaN);
+    int stillFrames;
+    bool hand;
+
     protected override void LateUpdate()
     {
         var input = World.Input;
-        bool hand;
+        var at = input.MousePosition;
         // A press may switch its part off at once (switches do): while held, the press's own target decides.
         if (input.GetMouseButton(0)) hand = MouseFinger(input) is { } finger && LiveParts.PressWorks(World, finger);
-        else hand = LiveParts.Workable(World, input.MousePosition);
+        else if (at != lastPosition || input.GetMouseButtonUp(0) || ++stillFrames >= StillRecheckFrames)
+        {
+            stillFrames = 0;
+            hand = LiveParts.Workable(World, at);
+        }
+        lastPosition = at;
         World.Window.Cursor = hand ? CursorShape.Hand : CursorShape.Default;
     }
 
