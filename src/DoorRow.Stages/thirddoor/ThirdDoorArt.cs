@@ -84,8 +84,9 @@ static class ThirdDoorArt
                 var c = new Vector2(columns[arm], rows[phase]);
                 float angle = 90f - 45f * A.OrreryMarks[arm][phase];
                 layers.Add((Ring(c, 0.19f, 0.025f), Ink));
+                // The back of the table (north) is marked red, as on the arms' dials.
                 for (int k = 0; k < 8; k++)
-                    layers.Add((Disc(At(90f - 45f * k, 0.19f, c), 0.022f), Ink));
+                    layers.Add((Disc(At(90f - 45f * k, 0.19f, c), k == 0 ? 0.034f : 0.022f), k == 0 ? RedInk : Ink));
                 layers.Add((Line(c, At(angle, 0.17f, c), 0.045f), RedInk));
                 layers.Add((Planet(arm, At(angle, 0.17f, c), 0.07f), RedInk));
             }

@@ -22,7 +22,7 @@ public static class ThirdDoorItems
     public static ItemData.Item[] Items() => new[]
     {
         new ItemData.Item { name = "レンズ / Lens", no = Lens, iconMesh = ThirdDoorDesk.LensMesh, iconMaterial = L.Lens },
-        new ItemData.Item { name = "巻き上げハンドル / Crank handle", no = CrankHandle, iconMesh = ThirdDoorWinch.HandleMesh, iconMaterial = L.Iron },
+        new ItemData.Item { name = "巻き上げハンドル / Crank handle", no = CrankHandle, iconMesh = ThirdDoorWinch.HandleMesh, iconMaterial = L.Steel },
         new ItemData.Item { name = "陳列ケースの鍵 / Case key", no = Key, iconMesh = ThirdDoorDesk.KeyMesh, iconMaterial = L.Brass },
         new ItemData.Item { name = "太陽 / Sun", no = Sun, iconMesh = ThirdDoorOrrery.SunMesh, iconMaterial = L.Sun },
         new ItemData.Item { name = "月 / Moon", no = Moon, iconMesh = ThirdDoorCase.MoonFaceMesh, iconMaterial = L.Moon },

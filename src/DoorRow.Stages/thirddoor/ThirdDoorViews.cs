@@ -39,7 +39,7 @@ public static class ThirdDoorViews
         new(Telescope, V(-2.55f, 1.3f, 2.1f), Size: V(0.7f, 1.0f, 0.7f), Centre: V(0f, 0.35f, 0f),
             Look: (24f, 320f), Limits: new[] { 5f, 40f, 295f, 345f }, Radius: 2.1f, Back: (MainPitch, 320f)),
         new(Orrery, V(ThirdDoorOrrery.Position.X, 1.0f, 1.6f), Size: V(1.2f, 0.8f, 0.6f), Centre: V(0f, 0.05f, 0.05f),
-            Look: (38f, 0f), Limits: new[] { 22f, 55f, 340f, 20f }, Radius: 2.2f, Back: (MainPitch, 350f)),
+            Look: (38f, 0f), Limits: new[] { 22f, 55f, 340f, 20f }, Radius: 1.85f, Back: (MainPitch, 350f)),
         new(Shelf, V(-3.7f, 1.45f, 0.95f), Size: V(0.5f, 2.9f, 1.5f), Centre: V(0f, 0f, 0f),
             Look: (4f, 270f), Limits: new[] { -6f, 18f, 250f, 290f }, Radius: 2.7f, Back: (MainPitch, 285f)),
         new(Winch, V(-3.85f, 1.1f, -0.75f), Size: V(0.3f, 0.9f, 0.8f), Centre: V(0f, 0f, 0f),

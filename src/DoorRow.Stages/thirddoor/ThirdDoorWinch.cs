@@ -52,7 +52,7 @@ static class ThirdDoorWinch
         winch.Box("WinchSocket", V(0.04f, 0.04f, 0.04f), L.Steel, V(0, -0.12f, -0.09f))
             .Collider(size: V(0.2f, 0.2f, 0.1f));
         var crank = winch.Pivot("WinchCrank", V(0, -0.12f, -0.11f)).Collider(size: V(0.42f, 0.42f, 0.1f));
-        crank.Part("WinchHandleFitted", HandleMesh, L.Iron, V(0, 0, 0)).Inactive();
+        crank.Part("WinchHandleFitted", HandleMesh, L.Steel, V(0, 0, 0)).Inactive();
 
         winch.Part("WinchArrow", MeshFactory.Quad(0.16f, 0.16f), L.WinchArrow, V(-0.22f, -0.26f, -0.005f));
     }
@@ -63,7 +63,7 @@ static class ThirdDoorWinch
         for (int i = 0; i < 3; i++)
         {
             float a = (90f + 120f * i) * EulerMath.Deg2Rad;
-            stand.Box("GlobeLeg", V(0.04f, 0.7f, 0.04f), L.Oak, V(MathF.Cos(a) * 0.2f, 0.35f, MathF.Sin(a) * 0.2f));
+            stand.Box("GlobeLeg", V(0.04f, GlobeCentreY - 0.05f, 0.04f), L.Oak, V(MathF.Cos(a) * 0.35f, (GlobeCentreY - 0.05f) / 2f, MathF.Sin(a) * 0.35f));
         }
         stand.Part("GlobeTray", MeshFactory.Cylinder(0.26f, 0.02f, 24), L.OakLight, V(0, 0.42f, 0));
         stand.Part("GlobeHorizon", MeshFactory.Torus(0.36f, 0.02f, 36, 6), L.Oak, V(0, GlobeCentreY - 0.05f, 0));
@@ -75,10 +75,10 @@ static class ThirdDoorWinch
         foreach (var (x, y, z, s) in new[] { (0.12f, 0.1f, -0.24f, 0.12f), (-0.2f, -0.05f, -0.18f, 0.1f), (0.05f, 0.2f, 0.2f, 0.09f), (0.22f, -0.12f, 0.1f, 0.08f) })
             globe.Part("GlobeLand", MeshFactory.Sphere(s, 10), L.GlobeLand, V(x, y, z)).Scaled(1f, 0.7f, 0.35f);
         globe.Part("GlobeMeridian", MeshFactory.Torus(0.33f, 0.012f, 36, 6), L.Brass, V(0, 0, 0), V(0, 0, 90));
-        globe.Part("GlobeSouthPole", MeshFactory.Cylinder(0.05f, 0.02f, 12), L.Black, V(0, -0.3f, 0));
+        globe.Part("GlobeSouthPole", MeshFactory.Cylinder(0.06f, 0.02f, 12), L.Black, V(0, -0.295f, 0.08f), V(15, 0, 0));
 
         // The crank handle, its grip out of the south pole.
-        stand.Part("CrankHandle", HandleMesh, L.Iron, V(-0.04f, GlobeCentreY - 0.36f, 0), V(0, 0, HandleTilt))
+        stand.Part("CrankHandle", HandleMesh, L.Steel, V(-0.04f, GlobeCentreY - 0.36f, 0.1f), V(0, 0, HandleTilt))
             .Collider(size: V(0.24f, 0.2f, 0.16f));
     }
 }
