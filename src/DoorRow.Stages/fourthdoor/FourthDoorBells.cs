@@ -87,7 +87,7 @@ public static class FourthDoorBells
     static void BuildBells(Node wall)
     {
         var frame = wall.Pivot("BellFrame", V(-0.55f, 0f, 0f));
-        frame.Box("BellBeam", V(1.1f, 0.12f, 0.16f), L.Oak, V(0.96f, BeamY, -0.14f));
+        frame.Box(P.BellBeam, V(1.1f, 0.12f, 0.16f), L.Oak, V(0.96f, BeamY, -0.14f));
         frame.Box("BellBracketL", V(0.08f, 0.4f, 0.2f), L.OakDark, V(0.42f, BeamY - 0.1f, -0.1f));
         frame.Box("BellBracketR", V(0.08f, 0.4f, 0.2f), L.OakDark, V(1.5f, BeamY - 0.1f, -0.1f));
         BuildSignalBoard(frame);

@@ -18,7 +18,7 @@ public static class FourthDoorParts
 
     // ---- right wall
     public static readonly PartRef Shutter = new("ShutterHinge"), BellTrap = new("BellTrap"), TrianglePrism = new("TrianglePrism"),
-        SecretStar = new("SecretStar");
+        SecretStar = new("SecretStar"), BellBeam = new("BellBeam");
     /// <summary>Left to right as hung: large, small, middle.</summary>
     public static readonly PartRef[] Bells = Numbered("FogBell", 3);
 
