@@ -13,7 +13,7 @@ export LIBGL_ALWAYS_SOFTWARE=1 DOTNET_NOLOGO=1
 dotnet build -c Release "$root/src/DoorRow" -v quiet -nologo >/dev/null
 program="$root/src/DoorRow/bin/Release/net10.0/DoorRow"
 
-printf '%-10s %-10s %8s %10s %12s %s\n' scene size fps "peak MB" "bytes/frame" path
+printf '%-10s %-10s %8s %10s %12s %11s %s\n' scene size fps "peak MB" "bytes/frame" "longest ms" path
 for scene in title 0 1 2 3; do
   for size in 540x960 1080x1920 1920x1080; do
     data="$(mktemp -d)"
@@ -25,9 +25,10 @@ for scene in title 0 1 2 3; do
     if [ "$scene" != title ] && grep -q "がまだありません" "$log" 2>/dev/null; then rm -rf "$data"; continue 2; fi
     fps="$(grep -o '[0-9.]* after the first 30' "$log" | grep -o '^[0-9.]*' || echo '?')"
     bytes="$(grep -o '[0-9]* bytes allocated per frame' "$log" | grep -o '^[0-9]*' || echo '?')"
+    longest="$(grep -o 'longest frame [0-9]*' "$log" | grep -o '[0-9]*$' || echo '?')"
     path="$(grep -o 'quality [a-z]*: [a-z]* path' "$log" | sed 's/quality [a-z]*: //' || echo '?')"
     peak_kb="$(tail -1 "$data/peak" 2>/dev/null || echo 0)"
-    printf '%-10s %-10s %8s %10s %12s %s\n' "$scene" "$size" "$fps" "$((peak_kb / 1024))" "$bytes" "$path"
+    printf '%-10s %-10s %8s %10s %12s %11s %s\n' "$scene" "$size" "$fps" "$((peak_kb / 1024))" "$bytes" "$longest" "$path"
     rm -rf "$data"
   done
 done

@@ -59,6 +59,8 @@ public sealed class DesktopHost
             ui = new UiRenderer(font, scene.Texture);
             // Pictures of the scene (hint pictures) are taken on the GPU while the window is open.
             IconRendering.Renderer = new GpuViewRenderer(scene);
+            // The stage's code compiles in the background while the title fades out, not in the frame of its build.
+            world.Scenes.CompileAhead = true;
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
             return Loop(world);
         }
@@ -84,14 +86,20 @@ public sealed class DesktopHost
         long warmBytes = 0;
         int frame = 0;
         bool last = false;
+        double longest = 0;
+        int longestAt = 0;
+        string longestScene = "";
         while (!last)
         {
+            double frameStart = clock.Elapsed.TotalSeconds;
             // Closed by the user: one more frame, so that a screenshot asked for still shows the last picture.
             bool closing = Raylib.WindowShouldClose();
             if (closing && options.ScreenshotPath == null) break;
             last = closing || options.Frames is { } n && frame + 1 >= n;
             RunFrame(world, last);
             frame++;
+            double took = clock.Elapsed.TotalSeconds - frameStart;
+            if (frame > WarmupFrames && took > longest) (longest, longestAt, longestScene) = (took, frame, world.Scenes.ActiveSceneName);
             if (frame == WarmupFrames)
             {
                 warm = clock.Elapsed.TotalSeconds;
@@ -102,7 +110,8 @@ public sealed class DesktopHost
         // The frame thread's allocations per frame after start-up: what the collector will have to clear away.
         string steady = frame > 2 * WarmupFrames
             ? $"; {(frame - WarmupFrames) / (seconds - warm):0.0} after the first {WarmupFrames}, "
-              + $"{(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (frame - WarmupFrames)} bytes allocated per frame"
+              + $"{(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (frame - WarmupFrames)} bytes allocated per frame, "
+              + $"longest frame {longest * 1000:0} ms (frame {longestAt}, {longestScene})"
             : "";
         Log.Info($"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} frames per second{steady}).");
         return 0;

@@ -9,6 +9,8 @@ public sealed class SceneLoadOperation : IWaitCondition
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; }
     internal bool ReachedHold;
+    /// <summary>The scene's code being compiled ahead of the build; the load holds below 0.9 until it is done.</summary>
+    internal CodeWarmer? Warming;
     bool IWaitCondition.KeepWaiting => !IsDone;
 }
 
@@ -17,6 +19,8 @@ public sealed class SceneManager
 {
     readonly World world;
     readonly Dictionary<string, Action<World>> builders = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, Func<IEnumerable<Type>>> codeOf = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, CodeWarmer> warming = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<GameObject> survivors = new();
     readonly Queue<SceneLoadOperation> pending = new();
 
@@ -26,8 +30,37 @@ public sealed class SceneManager
     public event Action<string>? SceneLoaded;
 
     public void Register(string name, Action<World> build) => builders[name] = build;
+
+    /// <summary>
+    /// Registers a scene with the types its build and its play run, so that <see cref="Prepare"/> can compile them
+    /// ahead of the build.
+    /// </summary>
+    public void Register(string name, Action<World> build, Func<IEnumerable<Type>> code)
+    {
+        builders[name] = build;
+        codeOf[name] = code;
+    }
+
     public bool Exists(string name) => builders.ContainsKey(name);
-    public bool Unregister(string name) => builders.Remove(name);
+    public bool Unregister(string name) { codeOf.Remove(name); return builders.Remove(name); }
+
+    /// <summary>
+    /// When on, a background load first compiles the scene's code off the frame thread (its progress is the share
+    /// compiled), so that the frame of the build does not stop for the compiler. Off by default: the load then
+    /// reaches its hold on the next frame, whatever the machine, which is what a run at a fixed frame time wants.
+    /// </summary>
+    public bool CompileAhead { get; set; }
+
+    /// <summary>
+    /// Starts compiling the named scene's code in the background (once per process and scene) when
+    /// <see cref="CompileAhead"/> is on; null when it is off or the scene registered no code.
+    /// </summary>
+    public CodeWarmer? Prepare(string name)
+    {
+        if (!CompileAhead || !codeOf.TryGetValue(name, out var code)) return null;
+        if (!warming.TryGetValue(name, out var warmer)) warming[name] = warmer = CodeWarmer.Start(code());
+        return warmer;
+    }
     public IEnumerable<string> Names => builders.Keys;
     /// <summary>The build registered under this name, null when there is none.</summary>
     public Action<World>? BuilderOf(string name) => builders.TryGetValue(name, out var build) ? build : null;
@@ -43,7 +76,7 @@ public sealed class SceneManager
     /// <summary>Loads in the background; the switch waits until <see cref="SceneLoadOperation.AllowSceneActivation"/>.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
-        var op = new SceneLoadOperation(name, allow: false);
+        var op = new SceneLoadOperation(name, allow: false) { Warming = Prepare(name) };
         pending.Enqueue(op);
         return op;
     }
@@ -64,6 +97,11 @@ public sealed class SceneManager
             var op = pending.Peek();
             if (!op.ReachedHold)
             {
+                if (op.Warming is { IsDone: false } warmer)
+                {
+                    op.Progress = 0.9f * warmer.Progress;
+                    return;
+                }
                 op.Progress = 0.9f;
                 op.ReachedHold = true;
                 return;

@@ -49,6 +49,8 @@ public class TitleEndProcess : Component
         Tween.To(() => left, v => left = v, 0f, total).OnComplete(() => ContinueCheck(stageno));
 
         AudioManager.Ins?.MEFadeOutStop(0.5f, 1.5f);
+        // The stage's code compiles during the white-out, so that its build later does not stall a frame.
+        World.Scenes.Prepare(GameData.GetStageSceneString(stageno));
     }
 
     void ContinueCheck(int stageno)

@@ -28,11 +28,24 @@ public static class StageCatalogue
         Registered = stages;
         foreach (var stage in stages)
         {
-            world.Scenes.Register(stage.Scene, stage.Build);
+            world.Scenes.Register(stage.Scene, stage.Build, () => PlayedCode(stage));
             if (stage.Walkthrough != null) Walkthroughs.Register(stage.Scene, stage.Walkthrough);
         }
         DataAssets.Register(ItemData.AssetName, () => Items(stages));
         DataAssets.Register(HintAssetName, () => Hints(stages));
+    }
+
+    /// <summary>
+    /// The code a stage's build and play run: the engine, the game, the authoring kit, the sound player and the
+    /// stage's own namespace (the room builder's).
+    /// </summary>
+    public static IEnumerable<Type> PlayedCode(StageDefinition stage)
+    {
+        string own = stage.Room.Method.DeclaringType?.Namespace ?? "";
+        string[] shared = { typeof(StageScene).Namespace!, typeof(Sound.SoundPlayerObject).Namespace! };
+        return typeof(World).Assembly.GetTypes()
+            .Concat(typeof(GameData).Assembly.GetTypes())
+            .Concat(typeof(StageScene).Assembly.GetTypes().Where(t => t.Namespace == own || shared.Contains(t.Namespace)));
     }
 
     public static ItemData Items(IReadOnlyList<StageDefinition> stages)

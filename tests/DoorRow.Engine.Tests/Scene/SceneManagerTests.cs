@@ -107,3 +107,95 @@ public class SceneManagerTests
         Assert.NotNull(GameObject.Find("OneRoot"));
     }
 }
+
+public class SceneCompileAheadTests
+{
+    const float Dt = 1f / 60f;
+
+    static int coldStarts;
+
+    /// <summary>Compiling ahead must not run anything: this one's static constructor counts when it runs.</summary>
+    sealed class Cold
+    {
+        static Cold() => Interlocked.Increment(ref coldStarts);
+        public static int Touch() => 1;
+        public int Twice(int x) => x * 2;
+    }
+
+    abstract class Shapeless { public abstract void Nothing(); }
+    sealed class Open<T> { public T? Value { get; set; } }
+
+    /// <summary>Gives the types one by one, the first only once the test lets it.</summary>
+    static IEnumerable<Type> Gated(ManualResetEventSlim open, params Type[] types)
+    {
+        open.Wait();
+        foreach (var t in types) yield return t;
+    }
+
+    static World TwoScenes(Func<IEnumerable<Type>> code)
+    {
+        var world = new World { ThrowOnComponentError = true };
+        world.Scenes.Register("One", w => new GameObject("OneRoot"));
+        world.Scenes.Register("Two", w => new GameObject("TwoRoot"), code);
+        world.Scenes.Switch("One");
+        return world;
+    }
+
+    [Fact]
+    public async Task With_compiling_ahead_the_load_holds_below_the_ready_mark_until_the_code_is_compiled()
+    {
+        using var open = new ManualResetEventSlim(false);
+        var world = TwoScenes(() => Gated(open, typeof(Cold), typeof(Shapeless), typeof(Open<>)));
+        world.Scenes.CompileAhead = true;
+        var op = world.Scenes.LoadSceneAsync("Two");
+        op.AllowSceneActivation = true;
+        for (int i = 0; i < 5; i++) world.Frame(Dt);
+        Assert.True(op.Progress < 0.9f);
+        Assert.Equal("One", world.Scenes.ActiveSceneName);
+
+        open.Set();
+        var warmer = world.Scenes.Prepare("Two")!;
+        await warmer.Task;
+        Assert.Equal(1f, warmer.Progress);
+        world.Frame(Dt);
+        Assert.Equal(0.9f, op.Progress);
+        world.Frame(Dt);
+        Assert.True(op.IsDone);
+        Assert.Equal("Two", world.Scenes.ActiveSceneName);
+        Assert.Equal(0, coldStarts);
+    }
+
+    [Fact]
+    public void Without_compiling_ahead_or_without_listed_code_the_load_is_ready_on_the_next_frame()
+    {
+        foreach (bool ahead in new[] { false, true })
+        {
+            var world = TwoScenes(() => throw new InvalidOperationException("listed although compiling ahead is off"));
+            world.Scenes.Register("Three", w => new GameObject("ThreeRoot"));
+            world.Scenes.CompileAhead = ahead;
+            var op = world.Scenes.LoadSceneAsync(ahead ? "Three" : "Two");
+            Assert.Null(world.Scenes.Prepare(ahead ? "Three" : "Two"));
+            world.Frame(Dt);
+            Assert.Equal(0.9f, op.Progress);
+        }
+    }
+
+    [Fact]
+    public async Task A_list_that_fails_is_logged_and_the_load_goes_on()
+    {
+        using var log = Log.Capture();
+        var world = TwoScenes(() => Failing());
+        world.Scenes.CompileAhead = true;
+        var op = world.Scenes.LoadSceneAsync("Two");
+        await world.Scenes.Prepare("Two")!.Task;
+        world.Frame(Dt);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.True(log.Contains(LogLevel.Warning, "could not be listed"));
+    }
+
+    static IEnumerable<Type> Failing()
+    {
+        yield return typeof(Cold);
+        throw new InvalidOperationException("no list");
+    }
+}

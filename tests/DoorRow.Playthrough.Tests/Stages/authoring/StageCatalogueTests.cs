@@ -78,4 +78,16 @@ public class StageCatalogueTests
         Assert.Equal(Enumerable.Range(0, FirstDoorSteps.Count), first.hints.SelectMany(h => h.actionNos).OrderBy(n => n));
         Assert.All(hints.stageHints.Skip(1), s => Assert.Empty(s.hints));
     }
+
+    [Fact]
+    public void The_code_compiled_ahead_of_a_stage_is_the_engine_the_game_the_kit_and_that_stage_s_own()
+    {
+        var code = StageCatalogue.PlayedCode(FirstDoorScene.Definition).ToHashSet();
+        Assert.Contains(typeof(World), code);
+        Assert.Contains(typeof(LoadProcess), code);
+        Assert.Contains(typeof(StepBuilder), code);
+        Assert.Contains(typeof(FirstDoorScene), code);
+        Assert.DoesNotContain(typeof(DoorRow.Stages.SecondDoor.SecondDoorScene), code);
+        Assert.DoesNotContain(typeof(DoorRow.Stages.Checking.StageChecker), code);
+    }
 }
