@@ -7,7 +7,8 @@ namespace DoorRow.Host;
 /// <summary>
 /// Sound through Raylib's device. One-shot clips are Raylib sounds made once per clip from its float samples, with
 /// an alias per voice so that overlapping plays have their own volume and pitch; looping clips stream through an
-/// audio stream that the backend refills from the clip each frame, so the loop point has no gap.
+/// audio stream that the backend refills from the clip a piece at a time each frame, so the loop point has no gap
+/// and a clip read from a file is never held whole. A looping clip not made yet starts once it is.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -137,6 +138,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public void Advance(float dt)
         {
             if (!IsPlaying) return;
+            if (Waiting)
+            {
+                Feed();
+                return;
+            }
             time += dt * Math.Max(pitch, 0f);
             if (Loop) time %= Clip.Length;
             else time = Math.Min(time, Clip.Length);
@@ -148,6 +154,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         protected abstract void ApplyPitch(float p);
         protected abstract void Halt();
         protected virtual void Feed() { }
+        /// <summary>True while the clip's samples are not made yet: the voice is silent and its time stands still.</summary>
+        protected virtual bool Waiting => false;
         public abstract void Release();
     }
 
@@ -179,6 +187,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         readonly AudioStream stream;
         readonly float[] chunk;
         int cursor; // next frame of the clip to queue
+        bool sounding;
         bool released;
 
         public StreamVoice(AudioClip clip) : base(clip)
@@ -189,12 +198,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         public override bool Loop => true;
         public override bool IsPlaying => !Stopped && !released;
+        protected override bool Waiting => !sounding;
 
-        public override void Start()
-        {
-            Feed();
-            Raylib.PlayAudioStream(stream);
-        }
+        // A clip not made yet starts from its beginning once it is (the frame loop keeps asking through Feed).
+        public override void Start() => Feed();
 
         protected override void ApplyVolume(float v) => Raylib.SetAudioStreamVolume(stream, v);
         protected override void ApplyPitch(float p) => Raylib.SetAudioStreamPitch(stream, p);
@@ -203,15 +210,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         /// <summary>Refills whichever halves of the stream buffer have played, wrapping round the clip.</summary>
         protected override void Feed()
         {
+            if (Stopped || released) return;
+            if (!sounding)
+            {
+                if (!Clip.TryRead(0, Span<float>.Empty, out _)) return;
+                sounding = true;
+                Refill();
+                Raylib.PlayAudioStream(stream);
+                return;
+            }
+            Refill();
+        }
+
+        void Refill()
+        {
+            int channels = Clip.Channels, frames = Clip.FrameCount;
             for (int n = 0; n < 2 && Raylib.IsAudioStreamProcessed(stream); n++)
             {
-                var samples = Clip.Samples;
-                int channels = Clip.Channels, frames = Clip.FrameCount;
-                for (int f = 0; f < StreamChunkFrames; f++)
+                int filled = 0;
+                while (filled < StreamChunkFrames)
                 {
-                    int from = cursor * channels, to = f * channels;
-                    for (int c = 0; c < channels; c++) chunk[to + c] = samples[from + c];
-                    if (++cursor >= frames) cursor = 0;
+                    Clip.TryRead(cursor, chunk.AsSpan(filled * channels, (StreamChunkFrames - filled) * channels), out int got);
+                    filled += got;
+                    cursor += got;
+                    if (cursor >= frames || got == 0) cursor = 0;
                 }
                 fixed (float* data = chunk) Raylib.UpdateAudioStream(stream, data, StreamChunkFrames);
             }

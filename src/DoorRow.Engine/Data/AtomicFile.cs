@@ -21,7 +21,23 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8NoBom.GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, (fs, temp) =>
+    {
+        if (MidWriteFault is { } fault)
+        {
+            int half = bytes.Length / 2;
+            fs.Write(bytes, 0, half);
+            fs.Flush();
+            fault(temp);
+            fs.Write(bytes, half, bytes.Length - half);
+        }
+        else fs.Write(bytes, 0, bytes.Length);
+    });
+
+    /// <summary>As <see cref="WriteAllBytes"/>, with the content written by <paramref name="write"/> (no copy of it in memory).</summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, (fs, _) => write(fs));
+
+    static void Write(string path, Action<FileStream, string> write)
     {
         string full = FinalTarget(Path.GetFullPath(path));
         string dir = Path.GetDirectoryName(full)!;
@@ -31,15 +47,7 @@ public static class AtomicFile
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                if (MidWriteFault is { } fault)
-                {
-                    int half = bytes.Length / 2;
-                    fs.Write(bytes, 0, half);
-                    fs.Flush();
-                    fault(temp);
-                    fs.Write(bytes, half, bytes.Length - half);
-                }
-                else fs.Write(bytes, 0, bytes.Length);
+                write(fs, temp);
                 fs.Flush(flushToDisk: true);
             }
             BeforeRenameFault?.Invoke(temp);

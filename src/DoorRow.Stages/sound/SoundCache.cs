@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using DoorRow.Engine.Audio;
+using Microsoft.Win32.SafeHandles;
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 
@@ -67,23 +69,109 @@ public sealed class SoundCache
         return samples;
     }
 
-    /// <summary>Keeps the samples of <paramref name="clipName"/> (atomically); a failure is logged once and otherwise ignored.</summary>
-    public void Write(string clipName, float[] samples)
+    /// <summary>
+    /// Keeps the samples of <paramref name="clipName"/> (atomically, written from the samples without a copy); a
+    /// failure is logged once and otherwise ignored. True when they are kept.
+    /// </summary>
+    public bool Write(string clipName, float[] samples)
     {
         RemoveOlderBuilds();
-        var bytes = new byte[HeaderBytes + samples.Length * sizeof(float)];
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), samples.Length);
-        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes));
-        try { AtomicFile.WriteAllBytes(FileOf(clipName), bytes); }
+        try
+        {
+            AtomicFile.Write(FileOf(clipName), stream =>
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], samples.Length);
+                stream.Write(header);
+                stream.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
+            });
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (gate)
             {
-                if (warnedWrite) return;
+                if (warnedWrite) return false;
                 warnedWrite = true;
             }
             Log.Warning($"Sound cache: clips cannot be kept in {Folder} ({e.Message}); they are made at every start.");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The kept samples of <paramref name="clipName"/> to be read a piece at a time from the file, or null when there
+    /// are none, they are damaged or they are not <paramref name="frames"/> long (mono).
+    /// </summary>
+    public ISampleSource? Open(string clipName, int frames)
+    {
+        string path = FileOf(clipName);
+        SafeFileHandle? handle = null;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            if (RegularFile.KindOf(path) is not "regular file")
+            {
+                Log.Warning($"Sound cache: {path} is not a regular file; making the clip again.");
+                return null;
+            }
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            long length = RandomAccess.GetLength(handle);
+            if (RandomAccess.Read(handle, header, 0) != HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != frames || (long)frames * sizeof(float) != length - HeaderBytes)
+            {
+                handle.Dispose();
+                Log.Warning($"Sound cache: {path} is damaged or not of this clip's length; making the clip again.");
+                return null;
+            }
+            return new FileSamples(handle, frames, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            handle?.Dispose();
+            Log.Warning($"Sound cache: {path} cannot be read ({e.Message}); making the clip again.");
+            return null;
+        }
+    }
+
+    /// <summary>A kept mono clip read from its file as the voice needs it; the file stays open for the process.</summary>
+    sealed class FileSamples : ISampleSource
+    {
+        readonly SafeFileHandle handle;
+        readonly string path;
+        bool warned;
+
+        public FileSamples(SafeFileHandle handle, int frames, string path) { this.handle = handle; FrameCount = frames; this.path = path; }
+
+        public int FrameCount { get; }
+
+        public int Read(int fromFrame, Span<float> into)
+        {
+            int frames = Math.Min(into.Length, FrameCount - fromFrame);
+            if (frames <= 0 || fromFrame < 0) return 0;
+            var bytes = MemoryMarshal.AsBytes(into[..frames]);
+            int got = 0;
+            try
+            {
+                while (got < bytes.Length)
+                {
+                    int n = RandomAccess.Read(handle, bytes[got..], HeaderBytes + (long)fromFrame * sizeof(float) + got);
+                    if (n <= 0) break;
+                    got += n;
+                }
+            }
+            catch (IOException e) { Fail(e.Message); }
+            if (got < bytes.Length) Fail("the file is shorter than it was");
+            return got / sizeof(float);
+        }
+
+        void Fail(string why)
+        {
+            if (warned) return;
+            warned = true;
+            Log.Warning($"Sound cache: {path} could not be read ({why}); the music is silent where it is missing.");
         }
     }
 

@@ -78,7 +78,11 @@ public static class SoundLibrary
         get { lock (gate) return onDemand ??= OnDemand(cache); }
     }
 
-    /// <summary>Begins making every clip in the background (no-op once begun); the task ends when all are made.</summary>
+    /// <summary>
+    /// Begins making every clip in the background (no-op once begun); the task ends when all are made. The title
+    /// music comes first; the pieces are made one at a time, so that their working buffers do not pile up, while the
+    /// effects are made beside them.
+    /// </summary>
     public static Task Start()
     {
         lock (gate)
@@ -86,15 +90,16 @@ public static class SoundLibrary
             {
                 var clock = Stopwatch.StartNew();
                 var all = Clips;
-                // The title music plays first, the other pieces take longest: those go first.
-                var order = all.All.OrderByDescending(c => c == all.TitleMusic).ThenByDescending(c => c.Name.StartsWith("me_", StringComparison.Ordinal)).ToArray();
-                Parallel.ForEach(order, c => _ = c.Samples);
+                var effects = Task.Run(() => Parallel.ForEach(all.Effects, c => c.Load()));
+                foreach (var piece in all.StageMusic.Prepend(all.TitleMusic)) piece.Load();
+                effects.Wait();
                 Log.Info($"Sounds ready in {clock.Elapsed.TotalMilliseconds:0} ms.");
             });
     }
 
     /// <summary>
     /// A fresh set of clips, each made (or read from <paramref name="keep"/>, and then kept there) when first needed.
+    /// A piece's length is known before it is made; once kept, it is read from its file as it plays rather than held.
     /// </summary>
     public static GeneratedSounds OnDemand(SoundCache? keep)
     {
@@ -102,9 +107,24 @@ public static class SoundLibrary
         return new GeneratedSounds
         {
             Effects = effectRecipes.Select((make, e) => Later(EffectName(e), EffectSounds.SampleRate, make, keep)).ToArray(),
-            StageMusic = MusicStyles.Stages.Select((style, k) => Later(MusicName(k, pieces), MusicRenderer.SampleRate, n => MusicRenderer.Render(n, style), keep)).ToArray(),
-            TitleMusic = Later(MusicName(pieces - 1, pieces), MusicRenderer.SampleRate, n => MusicRenderer.Render(n, MusicStyles.Title), keep),
+            StageMusic = MusicStyles.Stages.Select((style, k) => Piece(MusicName(k, pieces), style, keep)).ToArray(),
+            TitleMusic = Piece(MusicName(pieces - 1, pieces), MusicStyles.Title, keep),
         };
+    }
+
+    static AudioClip Piece(string name, MusicStyle style, SoundCache? keep)
+    {
+        int frames = MusicRenderer.FrameCount(style);
+        return new AudioClip(name, frames, () =>
+        {
+            if (keep?.Open(name, frames) is { } kept) return kept;
+            var made = MusicRenderer.Render(name, style);
+            if (made.FrameCount != frames)
+                throw new InvalidOperationException($"{name}: made {made.FrameCount} frames, announced {frames}");
+            // Kept, the piece is read back from its file as it plays; else it stays in memory.
+            if (keep != null && keep.Write(name, made.Samples) && keep.Open(name, frames) is { } written) return written;
+            return new InMemorySamples(made.Samples);
+        }, MusicRenderer.SampleRate);
     }
 
     /// <summary>A mono clip made by <paramref name="make"/> when first needed.</summary>

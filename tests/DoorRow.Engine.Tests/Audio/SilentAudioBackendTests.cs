@@ -74,4 +74,17 @@ public class SilentAudioBackendTests
         Frames(world, 1);
         Assert.False(voice.IsPlaying);
     }
+
+    [Fact]
+    public void A_clip_of_announced_length_keeps_time_without_being_made()
+    {
+        var backend = new SilentAudioBackend();
+        var clip = new AudioClip("later", 32, () => throw new InvalidOperationException("made although silent"), 64); // half a second
+        var voice = backend.Play(clip, 1f, 1f, loop: false);
+        for (int i = 0; i < 31; i++) backend.Update(Dt);
+        Assert.True(voice.IsPlaying);
+        backend.Update(Dt);
+        Assert.False(voice.IsPlaying);
+        Assert.False(clip.IsLoaded);
+    }
 }

@@ -49,6 +49,19 @@ public class RaylibAudioBackendTests
             loop.Volume = 0.2f;
             loop.Pitch = 0.8f;
 
+            // A loop whose clip is not made yet is silent and its clock stands still; it starts once the clip is there.
+            using var release = new ManualResetEventSlim();
+            var later = new AudioClip("later", hum.FrameCount, () => { release.Wait(); return new InMemorySamples(hum.Samples, 2); }, hum.SampleRate, 2);
+            var waiting = backend.Play(later, 0.5f, 1f, loop: true);
+            for (int i = 0; i < 5; i++) backend.Update(1f / 60f);
+            Assert.True(waiting.IsPlaying);
+            Assert.Equal(0f, waiting.Time);
+            release.Set();
+            later.Load();
+            for (int i = 0; i < 5; i++) backend.Update(1f / 60f);
+            Assert.True(waiting.Time > 0f);
+            waiting.Stop();
+
             shot.Stop();
             loop.Stop();
             backend.Update(1f / 60f);

@@ -12,10 +12,13 @@ static class MusicRenderer
     public const int SampleRate = 32000;
     const float Peak = 0.6f;
 
+    /// <summary>The length of the piece's loop, known without making it.</summary>
+    public static int FrameCount(MusicStyle style) => Buffers.Samples(style.LengthSeconds, SampleRate);
+
     public static AudioClip Render(string name, MusicStyle style)
     {
         var score = Composer.Compose(style);
-        int length = Buffers.Samples(style.LengthSeconds, SampleRate);
+        int length = FrameCount(style);
         var loop = new float[length];
         double samplesPerBeat = style.SecondsPerBeat * SampleRate;
 

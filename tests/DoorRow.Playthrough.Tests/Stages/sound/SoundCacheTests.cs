@@ -102,4 +102,53 @@ public class SoundCacheTests : IDisposable
         Assert.True(SoundLibrary.Start().Wait(TimeSpan.FromMinutes(1)));
         Assert.All(SoundLibrary.Clips.All, c => Assert.True(c.IsLoaded, c.Name));
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    [InlineData(6, false)]
+    public void A_kept_clip_opens_for_reading_in_pieces_only_at_its_own_length(int frames, bool opens)
+    {
+        var cache = new SoundCache(dir, "b");
+        cache.Write("clip", Samples);
+        using var log = Log.Capture();
+        var source = cache.Open("clip", frames);
+        Assert.Equal(opens, source != null);
+        Assert.Equal(opens ? 0 : 1, log.Count(LogLevel.Warning));
+        Assert.Null(cache.Open("other", frames));
+        if (source == null) return;
+        var piece = new float[3];
+        Assert.Equal(3, source.Read(1, piece));
+        Assert.Equal(Samples[1..4], piece);
+        Assert.Equal(1, source.Read(4, piece));
+        Assert.Equal(Samples[4], piece[0]);
+        Assert.Equal(0, source.Read(5, piece));
+    }
+
+    [Fact]
+    public void A_kept_piece_of_music_is_read_from_its_file_as_it_plays_not_made_or_held()
+    {
+        var cache = new SoundCache(dir, "b");
+        var title = SoundLibrary.OnDemand(cache).TitleMusic;
+        int frames = title.FrameCount; // announced: nothing is made for it
+        Assert.False(title.IsLoaded);
+        var kept = Enumerable.Range(0, frames).Select(f => (f % 100) / 100f).ToArray();
+        cache.Write(title.Name, kept);
+
+        title.Load();
+        var piece = new float[4];
+        Assert.True(title.TryRead(frames - 2, piece, out int got));
+        Assert.Equal(2, got);
+        Assert.Equal(new[] { kept[^2], kept[^1], 0f, 0f }, piece);
+
+        // Changed under it, the file's new samples are what the next read gives: the piece is not held in memory.
+        string path = Path.Combine(cache.Folder, title.Name + ".pcm");
+        using (var fs = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            fs.Position = 8;
+            fs.Write(BitConverter.GetBytes(0.75f));
+        }
+        Assert.True(title.TryRead(0, piece, out _));
+        Assert.Equal(0.75f, piece[0]);
+    }
 }
