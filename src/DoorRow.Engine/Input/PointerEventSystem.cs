@@ -50,7 +50,8 @@ public sealed class PointerEventSystem
     /// <summary>True when a UI graphic that takes part in pointer events lies under the screen point (transparent ones too).</summary>
     public bool IsPointerOverUI(Vector2 screen)
     {
-        var hits = new List<Graphic>();
+        var hits = raycastHits;
+        hits.Clear();
         UIHitTest.CastAll(world, screen, hits);
         return hits.Count > 0;
     }
@@ -63,7 +64,7 @@ public sealed class PointerEventSystem
     /// <summary>What a finger at this screen point is over: UI first, then colliders through the main camera.</summary>
     public RaycastResult Raycast(Vector2 screen)
     {
-        // Reused: hover checks ask every frame.
+        // Reused: hover checks and the camera's over-the-interface test ask every frame.
         var hits = raycastHits;
         hits.Clear();
         UIHitTest.CastAll(world, screen, hits);

@@ -34,17 +34,19 @@ internal readonly record struct GroupState(float Alpha, bool BlocksRaycasts, boo
         return state;
     }
 
-    /// <summary>The groups on this transform and all above it.</summary>
+    /// <summary>The groups on this transform and all above it (up to a group that ignores its parents).</summary>
     public static GroupState Of(Transform? t)
     {
-        var chain = new List<GameObject>();
-        for (; t != null; t = t.Parent)
-        {
-            chain.Add(t.GameObject);
-            if (t.GameObject.Components.Any(c => c is CanvasGroup { IgnoreParentGroups: true } g && g.IsActiveAndEnabled)) break;
-        }
-        var state = None;
-        for (int i = chain.Count - 1; i >= 0; i--) state = state.Enter(chain[i]);
-        return state;
+        if (t == null) return None;
+        // Outermost first; walked by recursion, so that the per-frame look at a button allocates nothing.
+        var above = IgnoresParents(t.GameObject) ? None : Of(t.Parent);
+        return above.Enter(t.GameObject);
+    }
+
+    static bool IgnoresParents(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is CanvasGroup { IgnoreParentGroups: true } g && g.IsActiveAndEnabled) return true;
+        return false;
     }
 }

@@ -23,8 +23,13 @@ public sealed class GraphicRaycaster : Component
 
     public bool HitsAny(Vector2 screen)
     {
-        var hits = new List<Graphic>();
+        var hits = scratch ??= new List<Graphic>();
         Raycast(screen, hits);
-        return hits.Count > 0;
+        bool any = hits.Count > 0;
+        hits.Clear();
+        return any;
     }
+
+    // Asked every frame by the camera's checks: one list per thread, reused (tests run worlds side by side).
+    [ThreadStatic] static List<Graphic>? scratch;
 }
