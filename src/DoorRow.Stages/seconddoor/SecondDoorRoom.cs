@@ -36,6 +36,8 @@ public static class SecondDoorRoom
 
         BuildHangingBaskets(room);
         BuildPalms(room);
+        BuildSillPlants(room);
+        BuildVine(room);
         BuildLights(room);
         return room;
     }
@@ -111,6 +113,49 @@ public static class SecondDoorRoom
                 palm.Part("PalmLeaf", MeshFactory.Box(0.16f, 0.02f, 0.75f), i % 2 == 0 ? SecondDoorLook.Leaf : SecondDoorLook.LeafDark,
                     V(MathF.Sin(a * MathF.PI / 180) * 0.33f, 1.56f, MathF.Cos(a * MathF.PI / 180) * 0.33f), V(-28, a, 0));
             }
+        }
+    }
+
+    /// <summary>Flowering pots along the sills where nothing is worked: the front half of the side walls and the front wall.</summary>
+    static void BuildSillPlants(Node room)
+    {
+        var flowers = new[] { SecondDoorLook.Rose, SecondDoorLook.Sun, SecondDoorLook.Petal, SecondDoorLook.Cloud };
+        var spots = new (float x, float z)[]
+        {
+            (-HalfWidth + 0.09f, -1.5f), (-HalfWidth + 0.09f, -1.9f), (HalfWidth - 0.09f, -1.0f), (HalfWidth - 0.09f, -1.45f),
+            (HalfWidth - 0.09f, -1.9f), (-1.6f, FrontZ + 0.09f), (-0.6f, FrontZ + 0.09f), (0.5f, FrontZ + 0.09f), (1.5f, FrontZ + 0.09f),
+        };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var pot = room.Pivot("SillPot", V(spots[i].x, SillHeight + 0.05f, spots[i].z));
+            pot.Part("SillPotBody", MeshFactory.Cylinder(0.055f, 0.1f, 14), Palette.Terracotta, V(0, 0.05f, 0));
+            pot.Part("SillPotLeaves", MeshFactory.Sphere(0.075f, 12), SecondDoorLook.Leaf, V(0, 0.14f, 0));
+            for (int f = 0; f < 3; f++)
+            {
+                float a = (i * 50 + f * 120) * MathF.PI / 180f;
+                pot.Part("SillFlower", MeshFactory.Sphere(0.025f, 8), flowers[(i + f) % flowers.Length],
+                    V(MathF.Cos(a) * 0.05f, 0.19f + f * 0.012f, MathF.Sin(a) * 0.05f));
+            }
+        }
+    }
+
+    /// <summary>A vine along the back wall's top, over the garden door: a wavy stem with leaves either side of it.</summary>
+    static void BuildVine(Node room)
+    {
+        var vine = room.Pivot("Vine", V(0, 0, BackZ - 0.06f));
+        static System.Numerics.Vector2 At(int i) => new(-2.9f + i * 0.23f, 2.74f + MathF.Sin(i * 0.9f) * 0.08f);
+        for (int i = 0; i < 25; i++)
+        {
+            var p = At(i); var q = At(i + 1);
+            var d = q - p;
+            float angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            vine.Part("VineStem", MeshFactory.Capsule(0.012f, d.Length() + 0.02f, 6), SecondDoorLook.LeafDark,
+                V((p.X + q.X) / 2, (p.Y + q.Y) / 2, 0), V(0, 0, angle - 90f));
+            float side = i % 2 == 0 ? 1f : -1f;
+            vine.Part("VineLeaf", MeshFactory.Sphere(0.05f, 10), i % 3 == 0 ? SecondDoorLook.LeafLight : SecondDoorLook.Leaf,
+                V(p.X + 0.05f, p.Y + side * 0.05f, -0.01f), V(0, 0, side * 35f)).Scaled(1.5f, 0.7f, 0.5f);
+            if (i % 5 == 2)
+                vine.Part("VineTrail", MeshFactory.Capsule(0.01f, 0.34f, 6), SecondDoorLook.LeafDark, V(p.X, p.Y - 0.17f, 0));
         }
     }
 
