@@ -13,7 +13,7 @@ namespace DoorRow.Stages.ThirdDoor;
 /// facing east, at the wall; turned north it looks through the open slot at the moon. A step stool behind it catches
 /// what falls through the slot when the shutter slides away.
 /// </summary>
-static class ThirdDoorTelescope
+public static class ThirdDoorTelescope
 {
     public static readonly Vector3 Position = new(-2.6f, 0f, 2.0f);
     public const float TurntableY = 0.95f;

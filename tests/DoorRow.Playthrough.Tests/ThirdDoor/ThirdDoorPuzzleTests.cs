@@ -82,4 +82,24 @@ public class ThirdDoorPuzzleTests : ThirdDoorGame
         Assert.Equal(ThirdDoorOrrery.PegActiveZ, Part("PhasePegLeft1").Transform.LocalPosition.Z, 3);
         Assert.Equal(GameData.startNo, Reaction(S.Orrery).GetMyCallBackActionProcessNo());
     }
+
+    [Fact]
+    public void When_the_winch_opens_the_roof_the_camera_looks_up_into_the_slot_and_comes_back_to_the_winch()
+    {
+        OpenTitle();
+        PlayDoor3();
+        Play(Walk, () => Reaction(S.WinchCrank).GetMyCallBackActionProcessNo() == GameData.endNo);
+        var camera = CameraMove.Ins!;
+        bool lookedUp = false;
+        Until(() =>
+        {
+            var forward = camera.Transform.Forward;
+            lookedUp |= forward.Y > 0.4f;
+            return lookedUp && camera.cMode == CameraMove.CMode.CROTATE
+                   && ReferenceEquals(camera.currentTageOb, world.FindComponents<TapTargetChange>().First(t => t.Name == V.Winch.Name).GameObject);
+        }, "the look up at the roof and the way back to the winch", 15f);
+        Assert.True(lookedUp);
+        // The shutter has slid away and the star lies on the stool.
+        Assert.Equal(ThirdDoorTelescope.StarOnStool.Y, Part("SecretStar").Transform.Position.Y, 2);
+    }
 }
