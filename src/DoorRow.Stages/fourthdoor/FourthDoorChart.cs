@@ -9,7 +9,7 @@ namespace DoorRow.Stages.FourthDoor;
 
 /// <summary>
 /// The chart board on the left wall, between the desk and the door: a frame of eight sliding tiles that make a picture of the
-/// lighthouse at night, the keeper's small copy of that picture beside it (its lower two strips blown off by the
+/// lighthouse at night, the keeper's small copy of that picture above it (its lower two strips blown off by the
 /// draught from the storm window, floating until the window is shut), and a drawer below that the solved picture
 /// unlocks. Built facing −Z in its own frame and turned to face the room, X to the viewer's right.
 /// </summary>
@@ -19,7 +19,7 @@ public static class FourthDoorChart
     public const float Cell = 0.16f;
     const float BoardY = 1.42f;
     const float CardCell = 0.085f;
-    static readonly Vector3 CardAt = new(0.52f, 1.5f, -0.03f);
+    static readonly Vector3 CardAt = new(0f, 1.92f, -0.03f);
 
     /// <summary>The solved picture: tile n in cell n, the gap in the bottom right.</summary>
     public static readonly int[] SolvedLayout = { 0, 1, 2, 3, 4, 5, 6, 7, -1 };

@@ -38,7 +38,7 @@ public static class FourthDoorViews
             Look: (5f, 90f), Limits: new[] { -4f, 20f, 75f, 105f }, Radius: 1.6f, Back: (MainPitch, 60f)),
         new(Window, V(2.55f, 1.55f, 1.65f), Size: V(0.6f, 1.3f, 1.3f), Centre: V(0.05f, 0f, -0.15f),
             Look: (4f, 90f), Limits: new[] { -6f, 16f, 72f, 108f }, Radius: 2.0f, Back: (MainPitch, 55f)),
-        new(Chart, V(-2.7f, 1.27f, 1.98f), Size: V(0.3f, 1.05f, 1.15f), Centre: V(-0.05f, 0.03f, 0.07f),
+        new(Chart, V(-2.7f, 1.45f, 1.85f), Size: V(0.3f, 1.3f, 0.8f), Centre: V(-0.05f, 0f, 0f),
             Look: (6f, 270f), Limits: new[] { -4f, 18f, 255f, 285f }, Radius: 1.5f, Back: (MainPitch, 320f)),
         new(Door, V(FourthDoorDoor.CentreX, 1.42f, 2.72f), Size: V(1.15f, 2.15f, 0.3f), Centre: V(0f, -0.35f, 0.05f),
             Look: (2f, 0f), Limits: new[] { -6f, 12f, 348f, 12f }, Radius: 1.3f, Back: (MainPitch, 340f)),
