@@ -20,6 +20,11 @@ if (options.ShowHelp)
     Console.WriteLine(ProgramOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"DoorRow {GameVersion.Text}");
+    return 0;
+}
 
 if (options.CheckPaths() is { } pathError)
 {
@@ -59,7 +64,7 @@ AppDomain.CurrentDomain.ProcessExit += (_, _) => SaveProcess.Flush();
 
 try
 {
-    Log.Info($"DoorRow starting; data in {dataDir}.");
+    Log.Info($"DoorRow starting, version {GameVersion.Text}; data in {dataDir}.");
     if (options.Language is { } lang) SystemLanguageInfo.Override = lang;
     Prefs.Configure(Path.Combine(dataDir, Prefs.FileName));
     if (options.Quality is { } quality) Prefs.SetInt(GraphicsPath.PrefKey, (int)quality);

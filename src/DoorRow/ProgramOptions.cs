@@ -16,6 +16,7 @@ public sealed record ProgramOptions
     /// <summary>Open the demo room, where one mechanism of each family can be tried.</summary>
     public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>Run the stage checker on every room of the build and exit 1 if any check fails.</summary>
     public bool CheckStages { get; init; }
     /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
@@ -43,6 +44,7 @@ public sealed record ProgramOptions
           --check-stages      check every room (shape, reachability, views, items,
                               hints, load equals play, clear); exit 1 on a failure;
                               with --stage N only that stage
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -99,6 +101,7 @@ public sealed record ProgramOptions
                 case "--demo": o = o with { Demo = true }; break;
                 case "--check-stages": o = o with { CheckStages = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 default:
                     error = $"unknown option {arg}";
                     return null;

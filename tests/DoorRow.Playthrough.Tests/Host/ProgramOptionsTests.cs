@@ -34,6 +34,16 @@ public class ProgramOptionsTests
     }
 
     [Fact]
+    public void Version_is_printed_from_the_one_place_it_is_written()
+    {
+        Assert.True(ProgramOptions.Parse(new[] { "--version" }, out _)!.ShowVersion);
+        var props = File.ReadAllText(Path.Combine(ProgramProcess.RepositoryRoot, "Directory.Build.props"));
+        var written = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.*)</Version>").Groups[1].Value;
+        Assert.NotEmpty(written);
+        Assert.Equal(written, GameVersion.Text);
+    }
+
+    [Fact]
     public void Demo_opens_the_demo_room()
     {
         var o = ProgramOptions.Parse(new[] { "--demo" }, out var error);

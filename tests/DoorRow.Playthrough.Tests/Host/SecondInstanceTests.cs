@@ -25,7 +25,8 @@ public class SecondInstanceTests
             Assert.Contains("already running with the data folder", second.StdErr);
             // (The first one may still be writing its own files, so the second one is looked for by its traces.)
             Assert.Single(StartLines(log));
-            Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+            // Temp files carry their writer's process number: the first one's may come and go while it saves.
+            Assert.Empty(Directory.GetFiles(data, "*.tmp").Where(f => !Path.GetFileName(f).Contains($".{first.Id}.", StringComparison.Ordinal)));
 
             // The holder dies without any chance to clean up; its lock goes with it.
             first.Kill();
