@@ -25,6 +25,7 @@ public static class FreshStart
         LoadProcess.staticDebugMode = -1;
         AudioManager.Ins = null;
         TitleManager.isInitializeStart = false;
+        Logo.isLogoEnd = false;
         TouchManager.isPinchStop = false;
         TouchManager.pinchStart = false;
         TouchManager.isMultiTouchStop = false;

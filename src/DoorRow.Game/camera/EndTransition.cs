@@ -1,4 +1,3 @@
-using System.Collections;
 using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.Tweens;
@@ -60,7 +59,7 @@ public class EndTransition : Component
             Log.Info("このステージデータ削除,プレイ中削除,次ステージドア前コンティ登録,次ドア解除,");
             if (isStandardSaveAfterSkipTransition)
             {
-                LoadTitle();
+                TitleReturn.LoadTitle(World);
                 return;
             }
         }
@@ -87,7 +86,7 @@ public class EndTransition : Component
         int? music = knownStage ? s : null;
         Tween.DelayedCall(delay + endfadeAlphaTime + tranEndToStageSelectTime, () =>
         {
-            if (this.IsAlive()) StartRoutine(TitleReturnCoroutin(music));
+            if (this.IsAlive()) StartRoutine(TitleReturn.AfterMusicCoroutin(World, music));
         });
     }
 
@@ -98,17 +97,4 @@ public class EndTransition : Component
         return new GameData().endTranStartDelayTime[0];
     }
 
-    IEnumerator TitleReturnCoroutin(int? music)
-    {
-        while (music is { } no && AudioManager.Ins.IsAlive() && AudioManager.Ins!.GetMEPlaying(no)) yield return null;
-        LoadTitle();
-    }
-
-    void LoadTitle()
-    {
-        // Nothing of the stage may tween on into the title.
-        Tween.CompleteAll();
-        Tween.KillAll();
-        World.Scenes.LoadScene(GameData.GetTitleSceneString());
-    }
 }

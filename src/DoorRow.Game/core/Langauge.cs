@@ -27,6 +27,8 @@ public static class Langauge
         "始めから",
         "続きから",
         "読み込み中",
+        "このゲームはセーブデータと設定をこのコンピューターの中だけに保存し、どこにも何も送信しません",
+        "レビュー",
     };
 
     static readonly string[] englishStrings =
@@ -46,6 +48,8 @@ public static class Langauge
         "Restart",
         "Continue",
         "Loading",
+        "This game keeps its save data and settings on this computer only and sends nothing anywhere",
+        "Review",
     };
 
     static int _langaugeInt = -1;

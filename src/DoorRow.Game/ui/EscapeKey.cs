@@ -18,6 +18,8 @@ public static class EscapeKey
     public const int MenuLayer = 10;
     /// <summary>A question asked over a menu (delete the save?, watch the video?).</summary>
     public const int DialogLayer = 20;
+    /// <summary>A page opened from a menu or a question (the game's own page behind a link).</summary>
+    public const int PageLayer = 30;
 
     /// <summary>Escape clicks this button while it is shown and interactable and nothing above it can be clicked.</summary>
     public static ButtonKeyShortcut Bind(Button button, int layer)

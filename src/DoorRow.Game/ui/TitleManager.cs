@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using DoorRow.Engine;
 using DoorRow.Engine.Tweens;
@@ -150,6 +151,19 @@ public partial class TitleManager : Component
     }
 
     protected override void Start()
+    {
+        // The first visit's logo lies over the title: the intro begins once it has gone.
+        if (Logo.IsShowing(World)) StartRoutine(IntroAfterLogoCorou());
+        else Intro();
+    }
+
+    IEnumerator IntroAfterLogoCorou()
+    {
+        while (Logo.IsShowing(World)) yield return null;
+        Intro();
+    }
+
+    void Intro()
     {
         if (startTranOb.IsAlive()) startTranOb!.SetActive(true);
 

@@ -7,7 +7,8 @@ using DoorRow.Game;
 namespace DoorRow.Stages.Authoring;
 
 /// <summary>
-/// A stage's screen: the item bar with the secret icon at the bottom, the back button above it, the end fade
+/// A stage's screen: the item bar with the secret icon at the bottom, the back button above it, the game menu and
+/// the hint menu with their icons, the one-time notice, the end fade
 /// (armed and hidden at load, run when the last reaction activates it) and, on top, the start fade.
 /// </summary>
 public static class StageScreen
@@ -37,7 +38,9 @@ public static class StageScreen
         built.Ray = canvas.Component<GraphicRaycaster>();
         built.Items = ItemBarBuilder.Build(canvas, new Vector2(0.5f, 0f), new Vector2(0f, 130f), secretSprite);
         BuildBackButton(canvas);
+        GameMenuUi.Build(canvas, GameMenuManager.MODE.GAME);
         HintMenuUi.Build(canvas);
+        InformationUi.Build();
 
         var front = new Node("FrontCanvas").UiCanvas(sortOrder: 20);
         var end = front.Child(EndTransitionName).Stretched();

@@ -63,11 +63,11 @@ public static class TitleArt
     static readonly Vector2[] PlayTriangle = { new(-0.22f, 0.4f), new(0.46f, 0f), new(-0.22f, -0.4f) };
 
     /// <summary>White with alpha from a signed distance (negative inside), y up, the shorter side running −1..1.</summary>
-    static Texture2D Mask(string name, int width, int height, Func<Vector2, float> distance)
+    internal static Texture2D Mask(string name, int width, int height, Func<Vector2, float> distance)
         => Layers(name, width, height, (distance, Color.White));
 
     /// <summary>Shapes painted one over the other, each in its colour, with soft edges.</summary>
-    static Texture2D Layers(string name, int width, int height, params (Func<Vector2, float> distance, Color color)[] layers)
+    internal static Texture2D Layers(string name, int width, int height, params (Func<Vector2, float> distance, Color color)[] layers)
     {
         var texture = new Texture2D("Title" + name, width, height);
         float pixel = 2f / Math.Min(width, height);
@@ -92,7 +92,7 @@ public static class TitleArt
         return texture;
     }
 
-    static float BoxDistance(Vector2 p, Vector2 half, float radius)
+    internal static float BoxDistance(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
@@ -111,7 +111,7 @@ public static class TitleArt
     }
 
     /// <summary>Distance to an open line through the points.</summary>
-    static float PolylineDistance(Vector2 p, Vector2[] v)
+    internal static float PolylineDistance(Vector2 p, Vector2[] v)
     {
         float d = float.MaxValue;
         for (int i = 1; i < v.Length; i++)
@@ -124,7 +124,7 @@ public static class TitleArt
     }
 
     /// <summary>Distance to the polygon's edges, negative inside (even-odd rule).</summary>
-    static float PolygonDistance(Vector2 p, Vector2[] v)
+    internal static float PolygonDistance(Vector2 p, Vector2[] v)
     {
         float d = float.MaxValue;
         bool inside = false;

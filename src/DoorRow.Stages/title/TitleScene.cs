@@ -10,7 +10,8 @@ namespace DoorRow.Stages.Title;
 /// <summary>
 /// The title: a hall with the four doors in its wall, the camera before the door to continue from, and over it
 /// the door label, the play button in its turning frame, one indicator box and star per door, the white-out with
-/// the continue/restart menu and the loading bar, and the start fade. The sound player comes with it.
+/// the continue/restart menu and the loading bar, and the start fade; the game menu with its icon, the link page
+/// and, over everything, the logo of the run's first visit. The sound player comes with it.
 /// </summary>
 public static class TitleScene
 {
@@ -57,9 +58,12 @@ public static class TitleScene
         var boxes = canvas.Child("UnderSwipeBoxs").Placed(0.5f, 0f, 0f, 110f, 760f, 300f);
         var stars = new Image[stages];
         for (int i = 0; i < stages; i++) stars[i] = IndicatorBox(boxes, i, manager);
+        var links = LinkPageUi.Build();
         var privacy = canvas.Child("PrivacyPolicy").UiText(Langauge.GetLangaugeString(1), 30f, Ink.OnFloor)
             .Placed(0.5f, 0f, 0f, 30f, 600f, 50f);
+        LinkLabel(privacy, links.ButtonPrivacyPolicyOpenUrl);
         var debug = DebugPanel(canvas, manager);
+        GameMenuUi.Build(canvas, GameMenuManager.MODE.TITLE, privacy.Component<Text>(), links);
 
         var front = new Node("FrontCanvas").UiCanvas(sortOrder: 20);
         var whiteOut = front.Child("EndTransition").UiImage(new Color(1f, 1f, 1f, 0f), catchesPointer: true).Stretched().Inactive();
@@ -77,6 +81,7 @@ public static class TitleScene
             t.myColliderOffTime = 1f;
         });
         startOverlay.Inactive();
+        TitleLogo.Build(startOverlay.Component<StartTransition>());
 
         manager.mainCamera = camera.Component<Camera>();
         manager.moveDoors = doors;
@@ -114,6 +119,13 @@ public static class TitleScene
         box.Child("Number").UiText((door + 1).ToString(), 40f, Color.White, bold: true).Placed(0.5f, 1f, 0f, 52f, 120f, 56f);
         box.Child(TitleManager.ClearedMarkName).UiImage(Color.White, TitleArt.Cleared).Placed(1f, 1f, -4f, -4f, 56f, 56f).Inactive();
         return star.Component<Image>();
+    }
+
+    /// <summary>A label that works as a link: its text takes the pointer.</summary>
+    static void LinkLabel(Node label, Action onClick)
+    {
+        label.Component<Text>().RaycastTarget = true;
+        label.Add<Button>(b => b.OnClick.AddPersistentListener(onClick));
     }
 
     /// <summary>Child 0 continues, child 1 restarts; each has its text as child 0, set when the menu opens.</summary>

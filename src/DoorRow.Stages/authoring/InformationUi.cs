@@ -1,0 +1,42 @@
+using DoorRow.Engine;
+using DoorRow.Engine.UI;
+using DoorRow.Game;
+
+namespace DoorRow.Stages.Authoring;
+
+/// <summary>
+/// A stage's one-time notice about the hints: over everything, the start fade included, a window with the notice,
+/// the privacy-policy and terms links (to the game's own page while their addresses are not set) and the back
+/// button that closes it for good, which Escape presses. Every stage's shared screen set-up calls it once.
+/// </summary>
+public static class InformationUi
+{
+    public const string Name = "Information";
+    public const string PanelName = "InformationBack";
+
+    public static Information Build()
+    {
+        var links = LinkPageUi.Build();
+        var canvas = MenuParts.Canvas("InformationCanvas", sortOrder: 40);
+        var root = canvas.Child(Name).Stretched();
+        var panel = MenuParts.DimLayer(root, PanelName).Inactive();
+        var window = MenuParts.Window(panel, 940f, 1180f);
+        var text = window.Child("InformationText").UiText("", 54f, MenuParts.Light).Placed(0.5f, 1f, 0f, -70f, 820f, 640f);
+        var privacy = MenuParts.Button(window, "PrivacyPolicyButton", 760f, 620f, 100f, MenuParts.ButtonFace);
+        var privacyText = MenuParts.Label(privacy, "", 42f, MenuParts.ButtonText);
+        var terms = MenuParts.Button(window, "TermsOfServiceButton", 880f, 620f, 100f, MenuParts.ButtonFace);
+        var termsText = MenuParts.Label(terms, "", 42f, MenuParts.ButtonText);
+        privacy.Component<Button>().OnClick.AddPersistentListener(links.ButtonPrivacyPolicyOpenUrl);
+        terms.Component<Button>().OnClick.AddPersistentListener(links.ButtonTermsOfServiceOpenUrl);
+
+        var information = root.Get<Information>(i =>
+        {
+            i.informationBackImageOb = panel;
+            i.informationText = text.Component<Text>();
+            i.privacyPolicyText = privacyText;
+            i.termsOfServiceText = termsText;
+        });
+        MenuParts.BackButton(window, "InformationBackButton", EscapeKey.DialogLayer, information.ButtonInformationBack);
+        return information;
+    }
+}
