@@ -69,10 +69,17 @@ public sealed class WalkthroughRunner
     public IEnumerator<int> Frames()
     {
         // Open means loaded and past its start fade (and fly-in), which catches every touch until then.
+        // The first visit's notice holds the opening still until it is closed, as a player closes it.
         foreach (var _ in WaitUntil(() => world.Scenes.ActiveSceneName == walkthrough.Scene && Loader() != null && Camera() != null
-                                          && world.FindComponent<StartTransition>() == null && Settled(),
+                                          && (NoticeClose() != null || world.FindComponent<StartTransition>() == null && Settled()),
                      "the scene " + walkthrough.Scene + " to open"))
             yield return 0;
+        if (NoticeClose() != null)
+        {
+            foreach (var f in TapUi(NoticeClose, "the notice's back button")) yield return f;
+            foreach (var _ in WaitUntil(() => world.FindComponent<StartTransition>() == null && Settled(), "the scene " + walkthrough.Scene + " to open"))
+                yield return 0;
+        }
 
         foreach (var step in walkthrough.Steps)
         {
@@ -251,6 +258,12 @@ public sealed class WalkthroughRunner
         pointer.Press(at); yield return 0;
         pointer.Release(); yield return 0;
     }
+
+    /// <summary>The button that closes the one-time notice while it is shown (the one Escape presses).</summary>
+    Engine.UI.UIElement? NoticeClose()
+        => world.FindComponent<Information>() is { IsShown: true } notice
+            ? notice.informationBackImageOb!.GetComponentInChildren<Engine.UI.ButtonKeyShortcut>()?.GetComponent<Engine.UI.UIElement>()
+            : null;
 
     /// <summary>The back button, once; nothing when the camera already stands on the main view.</summary>
     IEnumerable<int> BackOnce()

@@ -101,8 +101,25 @@ public abstract class FirstDoorGame : IDisposable
             pointer.Tap(PointerDriver.ScreenOf(answer));
             Until(() => Scene == FirstDoorScene.Name, "the first door to load");
         }
-        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+        UntilOpen();
     }
+
+    /// <summary>
+    /// Waits out the stage's start fade and fly-in; the notice of a first visit holds them still until it is
+    /// closed, and it is closed as a player closes it, by its back button.
+    /// </summary>
+    protected void UntilOpen()
+    {
+        Until(() => Notice() is { IsShown: true } || world.FindComponent<StartTransition>() == null, "the stage's start fade, fly-in or notice", 10f);
+        if (Notice() is { IsShown: true } notice)
+        {
+            var close = notice.informationBackImageOb!.GetComponentInChildren<ButtonKeyShortcut>()!.GetComponent<Image>()!;
+            pointer.Tap(PointerDriver.ScreenOf(close));
+            Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in after the notice", 10f);
+        }
+    }
+
+    protected Information? Notice() => world.FindComponent<Information>();
 
     protected LoadProcess Loader => world.FindComponent<LoadProcess>()!;
 

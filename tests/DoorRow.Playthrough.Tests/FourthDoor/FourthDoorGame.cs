@@ -38,7 +38,7 @@ public abstract class FourthDoorGame : FirstDoorGame
             pointer.Tap(PointerDriver.ScreenOf(menu.Transform.GetChild(continueIfAsked ? 0 : 1).GameObject.GetComponent<Image>()!));
             Until(() => Scene == FourthDoorScene.Name, "the fourth door to load");
         }
-        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+        UntilOpen();
     }
 
     /// <summary>The game is stopped and started again; the player presses play on door 4 and continues.</summary>

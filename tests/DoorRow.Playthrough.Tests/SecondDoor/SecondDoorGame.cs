@@ -37,14 +37,15 @@ public abstract class SecondDoorGame : FirstDoorGame
             pointer.Tap(PointerDriver.ScreenOf(answer));
             Until(() => Scene == SecondDoorScene.Name, "the second door to load");
         }
-        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+        UntilOpen();
     }
 
     /// <summary>The glasshouse opened straight from its saved state, as --stage 1 does.</summary>
     protected void OpenDoor2Directly()
     {
         world.Scenes.Switch(SecondDoorScene.Name);
-        Until(() => Scene == SecondDoorScene.Name && world.FindComponent<StartTransition>() == null, "the glasshouse to open", 10f);
+        Until(() => Scene == SecondDoorScene.Name, "the glasshouse to open", 10f);
+        UntilOpen();
     }
 
     protected int[] States2() => Enumerable.Range(0, SecondDoorSteps.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
