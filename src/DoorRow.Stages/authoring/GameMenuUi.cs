@@ -116,7 +116,7 @@ public static class GameMenuUi
         return manager;
     }
 
-    /// <summary>Over the menu: child 0 the yes button, child 1 the no button (each with its text as child 0), then the question.</summary>
+    /// <summary>Over the menu: child 0 the yes button, child 1 the no button (each with its text as child 0), then the question on its card above them.</summary>
     static (GameObject panel, Text question) DeletePanel(Node menu)
     {
         var panel = menu.Child(DeletePanelName).UiImage(new Color(0.02f, 0.02f, 0.03f, 0.86f), catchesPointer: true).Stretched().Inactive();
@@ -126,7 +126,9 @@ public static class GameMenuUi
         var no = panel.Child("NoButton").UiImage(MenuParts.ButtonFace, Title.TitleArt.Rounded(360f, 150f, 0.3f), catchesPointer: true)
             .Placed(0.5f, 0.5f, 200f, -80f, 360f, 150f).UiButton();
         MenuParts.Label(no, "", 60f, MenuParts.ButtonText);
-        var question = panel.Child("Question").UiText("", 64f, MenuParts.Light, bold: true).Placed(0.5f, 0.5f, 0f, 120f, 860f, 160f);
+        var card = panel.Child("QuestionWindow").UiImage(MenuParts.WindowFace, Title.TitleArt.Rounded(860f, 240f, 0.12f), catchesPointer: true)
+            .Placed(0.5f, 0.5f, 0f, 140f, 860f, 240f);
+        var question = card.Child("Question").UiText("", 64f, MenuParts.Light, bold: true).Stretched();
         return (panel, question.Component<Text>());
     }
 

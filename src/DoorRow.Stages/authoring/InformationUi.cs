@@ -20,11 +20,11 @@ public static class InformationUi
         var canvas = MenuParts.Canvas("InformationCanvas", sortOrder: 40);
         var root = canvas.Child(Name).Stretched();
         var panel = MenuParts.DimLayer(root, PanelName).Inactive();
-        var window = MenuParts.Window(panel, 940f, 1180f);
-        var text = window.Child("InformationText").UiText("", 54f, MenuParts.Light).Placed(0.5f, 1f, 0f, -70f, 820f, 640f);
-        var privacy = MenuParts.Button(window, "PrivacyPolicyButton", 760f, 620f, 100f, MenuParts.ButtonFace);
+        var window = MenuParts.Window(panel, 940f, 1240f);
+        var text = window.Child("InformationText").UiText("", 54f, MenuParts.Light).Placed(0.5f, 1f, 0f, -70f, 820f, 600f);
+        var privacy = MenuParts.Button(window, "PrivacyPolicyButton", 720f, 620f, 100f, MenuParts.ButtonFace);
         var privacyText = MenuParts.Label(privacy, "", 42f, MenuParts.ButtonText);
-        var terms = MenuParts.Button(window, "TermsOfServiceButton", 880f, 620f, 100f, MenuParts.ButtonFace);
+        var terms = MenuParts.Button(window, "TermsOfServiceButton", 840f, 620f, 100f, MenuParts.ButtonFace);
         var termsText = MenuParts.Label(terms, "", 42f, MenuParts.ButtonText);
         privacy.Component<Button>().OnClick.AddPersistentListener(links.ButtonPrivacyPolicyOpenUrl);
         terms.Component<Button>().OnClick.AddPersistentListener(links.ButtonTermsOfServiceOpenUrl);

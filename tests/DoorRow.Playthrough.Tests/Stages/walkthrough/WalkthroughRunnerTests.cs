@@ -67,10 +67,12 @@ public class WalkthroughRunnerTests : FirstDoorGame
             if (Reaction(0).GetMyCallBackActionProcessNo() == GameData.endNo) break;
         }
         Assert.Equal(GameData.endNo, Reaction(0).GetMyCallBackActionProcessNo());
-        // The orbit started on nothing, the look on the desk's close-up, the tap on the button itself.
-        Assert.Equal(3, presses.Count);
-        Assert.Equal("DeskView", presses[1].hit);
-        Assert.Equal("DeskLampButton", presses[2].hit);
+        // The first visit's notice closed by its back button; the orbit started on nothing, the look on the desk's
+        // close-up, the tap on the button itself.
+        Assert.Equal(4, presses.Count);
+        Assert.Equal("InformationBackButton", presses[0].hit);
+        Assert.Equal("DeskView", presses[2].hit);
+        Assert.Equal("DeskLampButton", presses[3].hit);
         Assert.Contains("[0] tap DeskLampButton", runner.Played);
     }
 }
