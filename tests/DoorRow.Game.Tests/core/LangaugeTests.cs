@@ -107,7 +107,7 @@ public class LangaugeTests : IDisposable
     [InlineData(12, "始めから", "Restart")]
     [InlineData(13, "続きから", "Continue")]
     [InlineData(14, "読み込み中", "Loading")]
-    [InlineData(15, "このゲームはセーブデータと設定をこのコンピューターの中だけに保存し、どこにも何も送信しません",
+    [InlineData(15, "このゲームはセーブデータと設定を\nこのコンピューターの中だけに保存し、\nどこにも何も送信しません",
         "This game keeps its save data and settings on this computer only and sends nothing anywhere")]
     [InlineData(16, "レビュー", "Review")]
     public void Both_tables_hold_the_texts(int index, string japanese, string english)

@@ -31,7 +31,7 @@ public class LinkPageUiTests : FirstDoorGame
     UIElement Element(string name) => world.FindComponents<UIElement>().First(e => e.Name == name && e.IsActiveAndEnabled);
 
     [Theory]
-    [InlineData(0, "このゲームはセーブデータと設定をこのコンピューターの中だけに保存し、どこにも何も送信しません")]
+    [InlineData(0, "このゲームはセーブデータと設定を\nこのコンピューターの中だけに保存し、\nどこにも何も送信しません")]
     [InlineData(1, "This game keeps its save data and settings on this computer only and sends nothing anywhere")]
     public void A_link_without_its_address_shows_the_games_own_page_in_the_language_in_use(int langauge, string page)
     {
