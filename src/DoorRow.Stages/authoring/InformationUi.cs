@@ -13,6 +13,7 @@ public static class InformationUi
 {
     public const string Name = "Information";
     public const string PanelName = "InformationBack";
+    public const string BackButtonName = "InformationBackButton";
 
     public static Information Build()
     {
@@ -36,7 +37,13 @@ public static class InformationUi
             i.privacyPolicyText = privacyText;
             i.termsOfServiceText = termsText;
         });
-        MenuParts.BackButton(window, "InformationBackButton", EscapeKey.DialogLayer, information.ButtonInformationBack);
+        MenuParts.BackButton(window, BackButtonName, EscapeKey.DialogLayer, information.ButtonInformationBack);
         return information;
     }
+
+    /// <summary>The notice's back button while the notice is shown, else null: where code that plays like a player closes it.</summary>
+    public static UIElement? ShownBackButton(World world)
+        => world.FindComponent<Information>() is { IsShown: true } notice
+            ? notice.informationBackImageOb!.GetComponentsInChildren<UIElement>().FirstOrDefault(e => e.Name == BackButtonName)
+            : null;
 }

@@ -1,6 +1,7 @@
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
+using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Stages.Checking;
 
@@ -69,7 +70,16 @@ public sealed class FreshRun : IDisposable
         return true;
     }
 
-    /// <summary>Past the start fade and fly-in, the camera orbiting and still, every tween that ends ended.</summary>
+    /// <summary>
+    /// Past the start fade and fly-in, the camera orbiting and still, every tween that ends ended. The first
+    /// visit's notice, which holds the opening still, is closed by its back button as a player closes it.
+    /// </summary>
     public bool Settle(float seconds = 20f)
-        => Until(() => World.FindComponent<StartTransition>() == null && StageState.CameraSettled() && StageState.Quiet(World), seconds);
+    {
+        bool settled = Until(() => InformationUi.ShownBackButton(World) != null
+                                   || World.FindComponent<StartTransition>() == null && StageState.CameraSettled() && StageState.Quiet(World), seconds);
+        if (InformationUi.ShownBackButton(World) is not { } close) return settled;
+        Pointer.Tap(close);
+        return Settle(seconds);
+    }
 }

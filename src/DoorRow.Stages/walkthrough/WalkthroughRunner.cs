@@ -259,11 +259,7 @@ public sealed class WalkthroughRunner
         pointer.Release(); yield return 0;
     }
 
-    /// <summary>The button that closes the one-time notice while it is shown (the one Escape presses).</summary>
-    Engine.UI.UIElement? NoticeClose()
-        => world.FindComponent<Information>() is { IsShown: true } notice
-            ? notice.informationBackImageOb!.GetComponentInChildren<Engine.UI.ButtonKeyShortcut>()?.GetComponent<Engine.UI.UIElement>()
-            : null;
+    Engine.UI.UIElement? NoticeClose() => InformationUi.ShownBackButton(world);
 
     /// <summary>The back button, once; nothing when the camera already stands on the main view.</summary>
     IEnumerable<int> BackOnce()

@@ -7,6 +7,7 @@ using DoorRow.Engine.UI;
 using DoorRow.Game;
 using DoorRow.Playthrough.Tests.Host;
 using DoorRow.Stages;
+using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
 
@@ -110,11 +111,10 @@ public abstract class FirstDoorGame : IDisposable
     /// </summary>
     protected void UntilOpen()
     {
-        Until(() => Notice() is { IsShown: true } || world.FindComponent<StartTransition>() == null, "the stage's start fade, fly-in or notice", 10f);
-        if (Notice() is { IsShown: true } notice)
+        Until(() => InformationUi.ShownBackButton(world) != null || world.FindComponent<StartTransition>() == null, "the stage's start fade, fly-in or notice", 10f);
+        if (InformationUi.ShownBackButton(world) is { } close)
         {
-            var close = notice.informationBackImageOb!.GetComponentInChildren<ButtonKeyShortcut>()!.GetComponent<Image>()!;
-            pointer.Tap(PointerDriver.ScreenOf(close));
+            pointer.Tap(close);
             Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in after the notice", 10f);
         }
     }

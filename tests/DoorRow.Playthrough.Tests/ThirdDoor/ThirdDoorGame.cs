@@ -40,14 +40,15 @@ public abstract class ThirdDoorGame : FirstDoorGame
             pointer.Tap(PointerDriver.ScreenOf(answer));
             Until(() => Scene == ThirdDoorScene.Name, "the third door to load");
         }
-        Until(() => world.FindComponent<StartTransition>() == null, "the stage's start fade and fly-in", 10f);
+        UntilOpen();
     }
 
     /// <summary>The observatory opened straight from its saved state, as --stage 2 does.</summary>
     protected void OpenDoor3Directly()
     {
         world.Scenes.Switch(ThirdDoorScene.Name);
-        Until(() => Scene == ThirdDoorScene.Name && world.FindComponent<StartTransition>() == null, "the observatory to open", 10f);
+        Until(() => Scene == ThirdDoorScene.Name, "the observatory to open", 10f);
+        UntilOpen();
     }
 
     protected int[] States3() => Enumerable.Range(0, ThirdDoorSteps.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
