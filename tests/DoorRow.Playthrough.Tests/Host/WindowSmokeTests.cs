@@ -14,21 +14,22 @@ public sealed class NeedsVirtualScreenFactAttribute : FactAttribute
 public class WindowSmokeTests
 {
     [NeedsVirtualScreenFact]
-    public void The_window_opens_the_title_runs_300_frames_and_saves_a_screenshot_that_is_not_blank()
+    public void The_window_opens_the_title_runs_600_frames_and_saves_a_screenshot_that_is_not_blank()
     {
         var data = ProgramProcess.NewTempDirectory();
         var png = Path.Combine(data, "shots", "last.png");
         try
         {
             var run = ProgramProcess.Run(
-                new[] { "--data-dir", data, "--frames", "300", "--screenshot", png },
+                // Long enough for the logo of the first visit (3.3 s) and the title's intro after it.
+                new[] { "--data-dir", data, "--frames", "600", "--screenshot", png },
                 new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
                 wrapper: new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
             Assert.True(File.Exists(png), $"no screenshot at {png}\n{run.Output}");
             var log = File.ReadAllText(Path.Combine(data, "doorrow.log"));
-            Assert.Contains("Ran 300 frames", log);
+            Assert.Contains("Ran 600 frames", log);
             Assert.Contains("lit drawing", log);
             // Software OpenGL is recognised and drawn by the light path.
             Assert.Contains("a software rasteriser; quality auto: light path", log);
