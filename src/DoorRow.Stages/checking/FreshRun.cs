@@ -1,4 +1,5 @@
 using DoorRow.Engine;
+using DoorRow.Engine.Input;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
 using DoorRow.Stages.Authoring;
@@ -79,7 +80,7 @@ public sealed class FreshRun : IDisposable
         bool settled = Until(() => InformationUi.ShownBackButton(World) != null
                                    || World.FindComponent<StartTransition>() == null && StageState.CameraSettled() && StageState.Quiet(World), seconds);
         if (InformationUi.ShownBackButton(World) is not { } close) return settled;
-        Pointer.Tap(close);
+        new PointerDriver(World, () => World.Frame(FrameTime)).Tap(close);
         return Settle(seconds);
     }
 }

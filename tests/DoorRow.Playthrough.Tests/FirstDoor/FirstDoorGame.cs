@@ -53,6 +53,7 @@ public abstract class FirstDoorGame : IDisposable
         GameData.ResetForTests();
         AudioManager.Ins = null;
         TitleManager.isInitializeStart = false;
+        Logo.isLogoEnd = false;
         AppPaths.SetDataDirectory(null);
         Prefs.Configure(null);
         Directory.Delete(dir, recursive: true);

@@ -38,6 +38,8 @@ public class TitleSceneTests : IDisposable
         DataAssets.ResetInstances();
         AudioManager.Ins = null;
         TitleManager.isInitializeStart = false;
+        // The first visit's logo has its own tests; here the title starts at once, as after the logo.
+        Logo.isLogoEnd = true;
         world = new World { ThrowOnComponentError = true };
         pointer = new PointerDriver(world, () => world.Frame(Dt));
         StagesContent.Register(world);
@@ -51,6 +53,7 @@ public class TitleSceneTests : IDisposable
         GameData.ResetForTests();
         AudioManager.Ins = null;
         TitleManager.isInitializeStart = false;
+        Logo.isLogoEnd = false;
         AppPaths.SetDataDirectory(null);
         Directory.Delete(dir, recursive: true);
     }
