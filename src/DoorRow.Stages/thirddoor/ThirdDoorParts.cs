@@ -48,5 +48,6 @@ public static class ThirdDoorParts
         DoorHandle = new("DoorHandle"), DoorHinge = new("DoorHinge");
 
     // ---- scripted camera moves
-    public static readonly PartRef RoofLook = new("RoofLook"), ProjectionLook = new("ProjectionLook"), LockCloseUp = new("LockCloseUp");
+    public static readonly PartRef RoofLook = new("RoofLook"), ProjectionLook = new("ProjectionLook"), SealLook = new("SealLook"),
+        LockCloseUp = new("LockCloseUp");
 }

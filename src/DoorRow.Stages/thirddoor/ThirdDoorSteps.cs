@@ -361,8 +361,10 @@ public static class ThirdDoorSteps
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_RETURN;
         }) { Sound = DragSound(SE.ROTATE_C) }).ToArray(), j => j.jointEndMode = CallBackJoint.JOINTENDMODE.ALLON))
         {
-            Ends = new EndMotion[] { new Turns(P.SealCover, V3(0, ThirdDoorDoor.CoverSwing, 0), 1.0f, 0.6f) },
-            Sounds = new[] { Plays(SE.NEJI_A, 0.1f, 0.8f), Plays(SE.OPEN_A, 0.6f) },
+            // The camera turns to the door while its seal's cover swings open.
+            Ends = new EndMotion[] { new Turns(P.SealCover, V3(0, ThirdDoorDoor.CoverSwing, 0), 1.0f, 1.4f) },
+            Sounds = new[] { Plays(SE.NEJI_A, 0.1f, 0.8f), Plays(SE.OPEN_A, 1.4f) },
+            CameraMove = P.SealLook,
             Next = SealSockets,
             Hint = new("スクリーンの星の向きに、同じ印の針を合わせよう。", "Point each hand of the sky clock where the star of its symbol stands on the screen."),
         },

@@ -11,7 +11,7 @@ namespace DoorRow.Stages.ThirdDoor;
 /// Where the player can look from: the orbit camera in the middle of the observatory and its eleven close-ups —
 /// the desk (with the drawer nested in it, and the casket nested in the drawer), the globe, the winch, the telescope,
 /// the chart wall, the shelf, the orrery, the display case and the door — and the scripted moves: the look up at the
-/// opening roof, the look at the projection, the close look at the lock. Yaw limits crossing 0 are written wrapped
+/// opening roof, the look at the projection, the look at the seal opening, the close look at the lock. Yaw limits crossing 0 are written wrapped
 /// (start above end), as the camera keeps its yaw in 0..360.
 /// </summary>
 public static class ThirdDoorViews
@@ -58,6 +58,7 @@ public static class ThirdDoorViews
     {
         RoofLook(rig);
         ProjectionLook(rig);
+        SealLook(rig);
         LockCloseUp(rig);
     }
 
@@ -108,6 +109,16 @@ public static class ThirdDoorViews
         m.tapTargetChangeClass.tapTargetChange = rig.View(ChartWall);
         m.tapTargetChangeClass.stToSpeed = "1.4";
         m.tapTargetChangeClass.delayTime = 0.5f;
+        m.tapTargetChangeClass.isAutoZoomChange = true;
+    });
+
+    /// <summary>When the sky clock is set, the camera turns to the door to show the seal's cover swinging open.</summary>
+    static void SealLook(StageRig rig) => new Node(ThirdDoorParts.SealLook).Add<AutoMove>(m =>
+    {
+        m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
+        m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
+        m.tapTargetChangeClass.stToSpeed = "1.2";
+        m.tapTargetChangeClass.delayTime = 0.2f;
         m.tapTargetChangeClass.isAutoZoomChange = true;
     });
 
