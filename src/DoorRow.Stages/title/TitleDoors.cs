@@ -31,13 +31,13 @@ public static class TitleDoors
         public static readonly Material LampOff = new("TitleLampOff", Color.FromHex("#A9A59C"));
     }
 
-    /// <summary>Leaf and panel colours per stage: walnut, teal, wine, navy.</summary>
+    /// <summary>Leaf and panel colours per stage: walnut, teal, wine, slate grey.</summary>
     static readonly (Material leaf, Material panel)[] Paint =
     {
         (new Material("TitleLeaf0", Color.FromHex("#8A5430")), new Material("TitlePanel0", Color.FromHex("#A0663C"))),
         (new Material("TitleLeaf1", Color.FromHex("#2F6E62")), new Material("TitlePanel1", Color.FromHex("#3C8576"))),
         (new Material("TitleLeaf2", Color.FromHex("#8C2E38")), new Material("TitlePanel2", Color.FromHex("#A53C47"))),
-        (new Material("TitleLeaf3", Color.FromHex("#2E4272")), new Material("TitlePanel3", Color.FromHex("#3D558C"))),
+        (new Material("TitleLeaf3", Color.FromHex("#56606B")), new Material("TitlePanel3", Color.FromHex("#6A7581"))),
     };
 
     /// <summary>The colour each door is painted in, for the indicator boxes.</summary>
