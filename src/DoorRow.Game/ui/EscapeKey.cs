@@ -21,6 +21,19 @@ public static class EscapeKey
     /// <summary>A page opened from a menu or a question (the game's own page behind a link).</summary>
     public const int PageLayer = 30;
 
+    /// <summary>
+    /// A menu, question or page is open over the screen: its close button, bound at the menu layer or above, can be
+    /// clicked now. The screen behind keeps its hands off the pointer and the keys meanwhile.
+    /// </summary>
+    public static bool AnyMenuOpen(World world)
+    {
+        foreach (var shortcut in world.FindComponents<ButtonKeyShortcut>())
+            if (shortcut.Layer >= MenuLayer && shortcut.IsActiveAndEnabled
+                && shortcut.GetComponent<Button>() is { } button && button.IsActiveAndEnabled && button.IsInteractable())
+                return true;
+        return false;
+    }
+
     /// <summary>Escape clicks this button while it is shown and interactable and nothing above it can be clicked.</summary>
     public static ButtonKeyShortcut Bind(Button button, int layer)
     {

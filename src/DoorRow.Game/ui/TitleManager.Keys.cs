@@ -16,10 +16,21 @@ public partial class TitleManager
     {
         if (!isMouseControlStart || isSwipe) return;
         var input = World.Input;
+        // The keys belong to a menu lying over the row (looked up only when one of them is pressed).
+        if (!AnyKeyDown(input) || EscapeKey.AnyMenuOpen(World)) return;
         if (input.UseKeyDown(Key.Left) || input.UseKeyDown(Key.A)) MoveToDoor(currentDontMoveDoorInt - 1);
         else if (input.UseKeyDown(Key.Right) || input.UseKeyDown(Key.D)) MoveToDoor(currentDontMoveDoorInt + 1);
         // Alt+Enter belongs to the window (fullscreen), not to play.
         else if (input.UseKeyDown(Key.Space) || !FullscreenKeys.AltHeld(input) && input.UseKeyDown(Key.Enter)) PressPlay();
+    }
+
+    static readonly Key[] RowKeys = { Key.Left, Key.A, Key.Right, Key.D, Key.Space, Key.Enter };
+
+    static bool AnyKeyDown(InputState input)
+    {
+        foreach (var key in RowKeys)
+            if (input.GetKeyDown(key)) return true;
+        return false;
     }
 
     /// <summary>Bound to indicator box <paramref name="door"/>: the camera goes to that door.</summary>

@@ -31,7 +31,8 @@ public partial class TitleManager
         var pointer = new Vector3(input.MousePosition, 0f);
         if (input.GetMouseButtonDown(0))
         {
-            if (canvasGraphicRay.IsAlive() && canvasGraphicRay!.HitsAny(input.MousePosition))
+            // A press on the UI, or anywhere while a menu lies over the row, is no swipe.
+            if (canvasGraphicRay.IsAlive() && canvasGraphicRay!.HitsAny(input.MousePosition) || EscapeKey.AnyMenuOpen(World))
             {
                 uiTapStart = true;
                 return;

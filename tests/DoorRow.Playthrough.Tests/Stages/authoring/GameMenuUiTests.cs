@@ -184,6 +184,27 @@ public class GameMenuUiTests : FirstDoorGame
     }
 
     [Fact]
+    public void While_the_title_menu_is_open_drags_and_keys_leave_the_row_of_doors_alone()
+    {
+        SaveProcess.SetStageClearToNextDoorActive(0);
+        OpenTitle();
+        OpenMenu();
+        var from = new System.Numerics.Vector2(Screen.Width - 20f, Screen.Height * 0.5f);
+        pointer.Drag(from, from - new System.Numerics.Vector2(Screen.Height * 0.45f, 0f), 20);
+        pointer.TapKey(Key.Right);
+        pointer.TapKey(Key.Space);
+        Seconds(1f);
+        Assert.Equal(0, Title.currentDontMoveDoorInt);
+        Assert.False(Title.titleEndProcess!.endTranImage!.GameObject.ActiveSelf, "play was not pressed");
+        Assert.True(Menu.IsMenuOpen);
+
+        pointer.TapKey(Key.Escape);
+        pointer.TapKey(Key.Right);
+        Seconds(1f);
+        Assert.Equal(1, Title.currentDontMoveDoorInt);
+    }
+
+    [Fact]
     public void Escape_closes_the_question_first_then_the_menu_and_only_then_means_anything_else()
     {
         OpenTitle();
