@@ -78,8 +78,13 @@ static unsafe class GpuUpload
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            // The smaller levels are made here rather than by the driver: a software rasteriser makes them slowly
+            // (tens of milliseconds for a small texture whose sides are not powers of two), in the frame that first
+            // draws the texture. The copy is Raylib's own, so that it can lengthen it by the levels.
+            var levels = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref levels);
+            var texture = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
