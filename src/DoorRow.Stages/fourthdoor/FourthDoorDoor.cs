@@ -20,7 +20,7 @@ public static class FourthDoorDoor
     public const float OpeningHeight = 2.15f;
 
     /// <summary>Leaf-local heights of the tumblers' lowest and highest stop.</summary>
-    public const float TumblerBottom = 1.24f, TumblerTop = 1.54f;
+    public const float TumblerBottom = 1.24f, TumblerTop = 1.63f;
     public const int TumblerStops = 4;
     public static readonly float[] TumblerX = { 0.14f, 0.29f, 0.44f };
     /// <summary>The code the lamp shows: dots per tumbler, left to right.</summary>
@@ -30,8 +30,8 @@ public static class FourthDoorDoor
     public const int WheelMark = 5;
 
     const float LeafFront = -0.035f;
-    const float PlateY = 1.8f;
-    public const float WheelX = 0.79f, WheelY = 1.39f;
+    const float PlateY = 1.88f;
+    public const float WheelX = 0.79f, WheelY = 1.43f;
     const float WheelRadius = 0.13f;
 
     /// <summary>Where the lamp's beam falls: the code plate, in room space.</summary>
@@ -121,7 +121,7 @@ public static class FourthDoorDoor
                     hinge.Part("TumblerMark", MeshFactory.Sphere(0.007f, 6), L.Paper,
                         V(x + 0.035f + d * 0.016f, TumblerBottom + s * step, LeafFront - 0.011f)).Scaled(1f, 1f, 0.4f);
             hinge.Box(P.Tumblers[t], V(0.07f, 0.05f, 0.035f), L.Rivet, V(x, TumblerBottom, LeafFront - 0.03f))
-                .Collider(size: V(0.11f, 0.1f, 0.06f))
+                .Collider(size: V(0.11f, 0.13f, 0.06f))
                 .Box("TumblerGrip", V(0.07f, 0.01f, 0.01f), L.DarkIron, V(0, 0, -0.02f));
         }
     }

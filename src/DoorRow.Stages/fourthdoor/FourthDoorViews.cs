@@ -40,8 +40,8 @@ public static class FourthDoorViews
             Look: (4f, 90f), Limits: new[] { -6f, 16f, 72f, 108f }, Radius: 2.0f, Back: (MainPitch, 55f)),
         new(Chart, V(-2.7f, 1.45f, 1.85f), Size: V(0.3f, 1.3f, 0.8f), Centre: V(-0.05f, 0f, 0f),
             Look: (6f, 270f), Limits: new[] { -4f, 18f, 255f, 285f }, Radius: 1.5f, Back: (MainPitch, 320f)),
-        new(Door, V(FourthDoorDoor.CentreX, 1.42f, 2.72f), Size: V(1.15f, 2.15f, 0.3f), Centre: V(0f, -0.35f, 0.05f),
-            Look: (2f, 0f), Limits: new[] { -6f, 12f, 348f, 12f }, Radius: 1.3f, Back: (MainPitch, 340f)),
+        new(Door, V(FourthDoorDoor.CentreX, 1.43f, 2.72f), Size: V(1.15f, 2.15f, 0.3f), Centre: V(0f, -0.35f, 0.05f),
+            Look: (2f, 0f), Limits: new[] { -6f, 12f, 348f, 12f }, Radius: 1.45f, Back: (MainPitch, 340f)),
         // The lantern is a close-up of the lamp's close-up; it opens once the grille stands open.
         new(Lantern, FourthDoorLantern.Position + V(0f, 1.22f, 0f), Size: V(0.72f, 0.8f, 0.72f), Centre: V(0f, 0.12f, 0f),
             Look: (14f, 0f), Limits: new[] { 6f, 26f, 345f, 15f }, Radius: 0.9f, Back: (8f, 0f)) { Inside = Pedestal, Hidden = true },

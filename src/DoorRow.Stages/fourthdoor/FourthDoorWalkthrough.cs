@@ -36,7 +36,7 @@ public static class FourthDoorWalkthrough
         yield return new WalkStep(SocketSquare, V.Lantern, new PutIn(TealPrismItem, P.SocketSquare));
         yield return new WalkStep(LensTurns, V.Door);
         yield return new WalkStep(Tumblers, V.Door, new Drag(P.Tumblers[0], new Vector2(0f, 0.14f)),
-            new Drag(P.Tumblers[1], new Vector2(0f, 0.07f)), new Drag(P.Tumblers[2], new Vector2(0f, 0.21f)));
+            new Drag(P.Tumblers[1], new Vector2(0f, 0.07f)), new Drag(P.Tumblers[2], new Vector2(0f, 0.27f)));
         yield return new WalkStep(DoorWheel, V.Door, new Circle(P.DoorWheel, -135f, Frames: 40));
         yield return new WalkStep(DoorLever, V.Door, new Drag(P.DoorLever, new Vector2(0.22f, -0.08f), Frames: 20));
     }

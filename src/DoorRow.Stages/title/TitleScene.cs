@@ -50,6 +50,7 @@ public static class TitleScene
         var endProcess = system.Get<TitleEndProcess>();
 
         var canvas = new Node("Canvas").UiCanvas();
+        FourthDoor.FourthDoorClosing.Add(canvas);
         var label = canvas.Child("StageNoText").UiText(TitleManager.DoorLabel(0), 150f, Ink.Label, bold: true)
             .Placed(0.5f, 1f, 0f, -70f, 900f, 200f);
         var frame = canvas.Child("PlayFlame").UiImage(Ink.Frame, TitleArt.Frame).Placed(0.5f, 0f, 0f, 420f, 300f, 300f).Pivoted(0.5f, 0.5f);

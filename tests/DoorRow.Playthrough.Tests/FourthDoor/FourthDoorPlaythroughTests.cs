@@ -1,3 +1,4 @@
+using DoorRow.Engine;
 using DoorRow.Game;
 using DoorRow.Stages.FourthDoor;
 using P = DoorRow.Stages.FourthDoor.FourthDoorParts;
@@ -42,6 +43,43 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
         for (int d = 0; d < 4; d++) Assert.True(Title.moveDoors[d].Transform.GetChild(0).GameObject.ActiveSelf, $"door {d + 1} stands open");
         Assert.True(runner.Played.Count >= 40, string.Join("\n", runner.Played));
         Assert.True(Complaints() == "", Complaints());
+    }
+
+    [Fact]
+    public void The_first_title_after_the_last_clear_has_its_closing_line_which_fades_by_itself_saves_nothing_and_leaves_play_working()
+    {
+        OpenTitle();
+        PlayDoor4();
+        Play(FourthDoorWalkthrough.Build().Without(S.SecretStar));
+        Until(() => Scene == GameData.titleName, "the title", 15f);
+        var saved = File.ReadAllBytes(SavePath);
+
+        var line = world.FindComponent<FourthDoorClosing>()!;
+        Until(() => line.line!.Color.A > 0.9f, "the closing line to show", 3f);
+        var text = line.line!.Value;
+        Assert.Equal(Langauge.GetLangeugeInt() == 0 ? FourthDoorClosing.Japanese : FourthDoorClosing.English, text);
+        Assert.False(line.line.RaycastTarget);
+        Until(() => !line.GameObject.ActiveSelf, "the closing line to fade out", FourthDoorClosing.FadeIn + FourthDoorClosing.Hold + FourthDoorClosing.FadeOut + 1f);
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+
+        // A later start of the game opens the title without it.
+        NewProcess();
+        OpenTitle();
+        Frames(30);
+        Assert.False(world.FindComponent<FourthDoorClosing>(includeInactive: true)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_the_closing_line_shows_play_on_the_title_opens_the_first_door_as_ever()
+    {
+        OpenTitle();
+        PlayDoor4();
+        Play(FourthDoorWalkthrough.Build());
+        Until(() => Scene == GameData.titleName, "the title", 15f);
+        Until(() => Title.isMouseControlStart, "the title to take the pointer");
+        Assert.True(world.FindComponent<FourthDoorClosing>()!.GameObject.ActiveSelf, "the closing line is up");
+        PlayDoor1();
+        Assert.Equal(global::DoorRow.Stages.FirstDoor.FirstDoorScene.Name, Scene);
     }
 
     [Fact]
