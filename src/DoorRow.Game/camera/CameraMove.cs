@@ -94,7 +94,8 @@ public partial class CameraMove : Component
     protected override void LateUpdate()
     {
         var input = World.Input;
-        if (input.GetMouseButtonDown(0) && IsPointerOverUIObject()) uiItemGetTapStop = true;
+        // A press on the UI, or anywhere while a menu lies over the stage, does not orbit.
+        if (input.GetMouseButtonDown(0) && (IsPointerOverUIObject() || EscapeKey.AnyMenuOpen(World))) uiItemGetTapStop = true;
         if (input.GetMouseButtonUp(0) && uiItemGetTapStop) uiItemGetTapStop = false;
 
         if (cMode == CMode.CROTATE) CAMERAROTATEANDINASHIA();

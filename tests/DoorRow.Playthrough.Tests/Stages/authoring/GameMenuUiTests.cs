@@ -205,6 +205,25 @@ public class GameMenuUiTests : FirstDoorGame
     }
 
     [Fact]
+    public void While_the_stage_menu_is_open_a_drag_over_it_does_not_turn_the_camera()
+    {
+        OpenTitle();
+        PlayDoor1();
+        var camera = Camera.Main!.Transform;
+        OpenMenu();
+        var rotation = camera.Rotation;
+        var from = new System.Numerics.Vector2(Screen.Width * 0.2f, Screen.Height * 0.5f);
+        pointer.Drag(from, from + new System.Numerics.Vector2(Screen.Height * 0.3f, 0f), 20);
+        Seconds(1f);
+        Assert.Equal(rotation, camera.Rotation);
+
+        Click("GameMenuBackButton");
+        pointer.Drag(from, from + new System.Numerics.Vector2(Screen.Height * 0.3f, 0f), 20);
+        Seconds(1f);
+        Assert.NotEqual(rotation, camera.Rotation);
+    }
+
+    [Fact]
     public void Escape_closes_the_question_first_then_the_menu_and_only_then_means_anything_else()
     {
         OpenTitle();
