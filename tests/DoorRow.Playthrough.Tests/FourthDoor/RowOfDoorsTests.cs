@@ -1,7 +1,7 @@
 using DoorRow.Game;
 using DoorRow.Playthrough.Tests.FirstDoor;
+using DoorRow.Stages.FourthDoor;
 using DoorRow.Stages.Walkthrough;
-using Xunit.Abstractions;
 
 namespace DoorRow.Playthrough.Tests.FourthDoor;
 
@@ -9,36 +9,21 @@ namespace DoorRow.Playthrough.Tests.FourthDoor;
 /// The whole game from a fresh save as autoplay plays it: the title presses play on the door it rests on, each
 /// room is solved by its walkthrough, the end brings the title back on the next door, and so on to the fourth
 /// door's clear, after which every door stands open with its star. Each return to the title is a clear, and what
-/// it recorded in the save is checked there and then. A door whose room this build does not have yet is passed
-/// by writing its clear as the stage's end writes it, so the rooms after it are still played.
+/// it recorded in the save is checked there and then.
 /// </summary>
 public class RowOfDoorsTests : FirstDoorGame
 {
-    readonly ITestOutputHelper output;
-
-    public RowOfDoorsTests(ITestOutputHelper output) => this.output = output;
-
     const int Doors = 4;
 
-    sealed record Clear(int Stage, bool[] Open, int ContinueAt, bool Playing, bool ProgressLeft, bool Star, bool Played);
+    sealed record Clear(int Stage, bool[] Open, int ContinueAt, bool Playing, bool ProgressLeft, bool Star);
 
-    static Clear Recorded(int stage, bool played) => new(
+    static Clear Recorded(int stage) => new(
         stage,
         Enumerable.Range(0, Doors).Select(SaveProcess.GetStageActive).ToArray(),
         SaveProcess.GetCotinueStageNo(),
         SaveProcess.GetStagePlaying(stage),
         Enumerable.Range(0, GameData.stagesActionValues[stage]).Any(i => SaveProcess.GetLoadProcessNo(stage, i) != GameData.sleepNo),
-        SaveProcess.GetSecretData(stage, 0),
-        played);
-
-    /// <summary>What the end of a stage records, for a room this build does not have.</summary>
-    static void WriteClear(int stage)
-    {
-        SaveProcess.SetStageClearToNextDoorActive(stage);
-        SaveProcess.SetCotinueNextStageNo(stage);
-        SaveProcess.SetStagePlayingState(stage, false);
-        SaveProcess.DeleteCurrentStageDataClassOnly(stage);
-    }
+        SaveProcess.GetSecretData(stage, 0));
 
     [Fact]
     public void From_a_fresh_save_autoplay_plays_the_doors_in_a_row_and_each_clear_is_recorded_until_all_stand_open()
@@ -55,30 +40,18 @@ public class RowOfDoorsTests : FirstDoorGame
             world.Frame(Dt);
             if (Scene != scene)
             {
-                if (Scene == GameData.titleName && stageOpen >= 0) clears.Add(Recorded(stageOpen, played: true));
+                if (Scene == GameData.titleName && stageOpen >= 0) clears.Add(Recorded(stageOpen));
                 stageOpen = Scene == GameData.titleName ? -1 : GameData.GetCurrentStageNo();
-                scene = Scene;
-            }
-            if (Scene == GameData.titleName && Title.isMouseControlStart && TitleDoor() is { } door && !world.Scenes.Exists(GameData.GetStageSceneString(door)))
-            {
-                Assert.Equal(clears.Count, door);
-                WriteClear(door);
-                clears.Add(Recorded(door, played: false));
-                world.Scenes.Switch(GameData.titleName);
                 scene = Scene;
             }
         }
 
-        foreach (var c in clears)
-            output.WriteLine($"door {c.Stage + 1}: {(c.Played ? "played by its walkthrough" : "not in this build; its clear was written")}");
         Assert.Equal(Enumerable.Range(0, Doors), clears.Select(c => c.Stage));
-        Assert.True(clears[0].Played && clears[^1].Played, "the first and the last door are played");
         foreach (var c in clears)
         {
             Assert.False(c.Playing, $"door {c.Stage + 1}: its playing flag is cleared");
             Assert.False(c.ProgressLeft, $"door {c.Stage + 1}: its progress is reset");
             Assert.Equal(Enumerable.Range(0, Doors).Select(d => d <= Math.Min(c.Stage + 1, Doors - 1)), c.Open);
-            if (!c.Played) continue;
             Assert.True(c.Star, $"door {c.Stage + 1}: its star was found");
             Assert.Contains(GameData.GetStageSceneString(c.Stage), autoplay.Finished);
         }
@@ -90,10 +63,10 @@ public class RowOfDoorsTests : FirstDoorGame
         for (int d = 0; d < Doors; d++)
         {
             Assert.True(Title.moveDoors[d].Transform.GetChild(0).GameObject.ActiveSelf, $"door {d + 1} shows its opened look");
-            if (clears[d].Played)
-                Assert.True(Title.starImages[d].Transform.GetChild(0).GameObject.ActiveInHierarchy, $"door {d + 1} shows its star");
+            Assert.True(Title.starImages[d].Transform.GetChild(0).GameObject.ActiveInHierarchy, $"door {d + 1} shows its star");
         }
-        // Autoplay has played every room it has a walkthrough for: nothing more opens.
+        // The closing moment is up, and autoplay, having played every room, presses nothing more.
+        Assert.True(world.FindComponent<FourthDoorClosing>()?.GameObject.ActiveSelf == true, "the closing line shows");
         for (int i = 0; i < 300; i++)
         {
             autoplay.Feed(world);
@@ -103,7 +76,4 @@ public class RowOfDoorsTests : FirstDoorGame
         Assert.True(Complaints() == "", Complaints());
     }
 
-    int? TitleDoor() => TitlePlayPress.StageOnOffer(world) is { } scene
-        ? Array.IndexOf(Enumerable.Range(0, Doors).Select(GameData.GetStageSceneString).ToArray(), scene)
-        : null;
 }
