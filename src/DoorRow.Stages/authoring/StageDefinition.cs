@@ -23,6 +23,8 @@ public sealed record StageDefinition
     /// <summary>Scripted camera moves and other objects the steps refer to, built once the views exist.</summary>
     public Action<StageRig>? Extras { get; init; }
     public required StepTable Steps { get; init; }
+    /// <summary>What points at the built steps (the first door's tutorial), built last, once the steps exist.</summary>
+    public Action<StageRig>? Guide { get; init; }
     public Func<Walkthrough.Walkthrough>? Walkthrough { get; init; }
     /// <summary>The stage's entries of the item table, numbered within its range (<see cref="StageCatalogue.ItemRange"/>).</summary>
     public ItemData.Item[] Items { get; init; } = Array.Empty<ItemData.Item>();

@@ -39,6 +39,7 @@ public static class StageScene
         stage.Extras?.Invoke(rig);
         var steps = StepBuilder.Build(stage.Steps, actions, rig, stage.Scene);
         loader.defaultStartActionProcesss = steps.EntrySteps;
+        stage.Guide?.Invoke(rig);
     }
 
     /// <summary>The picture the secret icon takes once the stage's secret is found.</summary>

@@ -20,6 +20,7 @@ public static class FirstDoorScene
         CloseUps = FirstDoorViews.CloseUps,
         Extras = FirstDoorViews.BuildLockCloseUp,
         Steps = FirstDoorSteps.Table,
+        Guide = FirstDoorTutorial.Build,
         Walkthrough = FirstDoorWalkthrough.Build,
         Items = FirstDoorItems.Items(),
         SecretItem = FirstDoorItems.Secret(),

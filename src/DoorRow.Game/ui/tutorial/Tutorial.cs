@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.UI;
+
+namespace DoorRow.Game;
+
+/// <summary>
+/// The guided first play of the first stage: ten steps (<see cref="TutorialSteps"/>), each with a guide image over
+/// what the player should work next. A step's guide shows only while the camera is on the step's view; the step
+/// ends when the player has done what it asks, and the next follows after its own delay. After the last step the
+/// tutorial is recorded as cleared in the save file and never runs again.
+///
+/// The tutorial never stands in the player's way: a step the player has already gone past (a later step's reaction
+/// ended) ends at once and the next begins on the next frame, so that it catches up; and its images let every
+/// touch through. A guide shown while the window changes size is placed again for the new size.
+/// </summary>
+public class Tutorial : Component
+{
+    /// <summary>In which game mode the tutorial runs; compared with the current game mode, ALL matching every mode.</summary>
+    public enum TUTORIALUSEMODE { STANDARD = 0, DEBUG = 1, NULL = 2, ALL = 3 }
+
+    public const int ResumeReactionCount = 6;
+
+    public TUTORIALUSEMODE tutorialUseMode = TUTORIALUSEMODE.STANDARD;
+    /// <summary>Guide image of each step.</summary>
+    public Image?[] tutorialImages = Array.Empty<Image?>();
+    /// <summary>Per step: the camera focus target during which the guide is shown.</summary>
+    public GameObject?[] targetChangeObs = Array.Empty<GameObject?>();
+    /// <summary>Per step: what the guide points at (a scene object, or a screen element).</summary>
+    public GameObject?[] imageMarkObs = Array.Empty<GameObject?>();
+    /// <summary>Per step: the focus target or the object with the reaction whose state ends the step.</summary>
+    public GameObject?[] endObs = Array.Empty<GameObject?>();
+    /// <summary>The six reactions that tell a reopened stage where the tutorial stands.</summary>
+    public BaseCallBack?[] loadCheckBaseCallbackObs = Array.Empty<BaseCallBack?>();
+    /// <summary>Per step: seconds before the step begins.</summary>
+    public float[] delayTimes = Array.Empty<float>();
+    /// <summary>Per step: its running routine, or none.</summary>
+    public Routine?[] tutorialCoroutin = Array.Empty<Routine?>();
+
+    GuideAnimation?[] guides = Array.Empty<GuideAnimation?>();
+    // Where each step's guide goes, worked out on its first show and again when the screen's size changes.
+    readonly Dictionary<int, (Vector2 Start, Vector2 End, int Width, int Height)> placed = new();
+
+    /// <summary>The step running now, −1 for none.</summary>
+    public int CurrentStep { get; private set; } = -1;
+
+    protected override void Start()
+    {
+        if (!RunsInThisMode() || SaveProcess.GetIsTutorialClear())
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        if (!WellFormed())
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        tutorialCoroutin = new Routine?[tutorialImages.Length];
+        guides = tutorialImages.Select(i => i.IsAlive() ? new GuideAnimation(i!) : null).ToArray();
+        foreach (var g in guides) g?.Hide();
+
+        for (int i = 0; i < ResumeReactionCount; i++)
+        {
+            if (loadCheckBaseCallbackObs[i] is not { } r || !r.IsAlive() || r.GetMyCallBackActionProcessNo() != GameData.startNo) continue;
+            var (step, waits) = TutorialSteps.ResumeAt[i];
+            Begin(step, waits ? delayTimes[step] : -1f);
+            return;
+        }
+    }
+
+    bool RunsInThisMode()
+        => tutorialUseMode == TUTORIALUSEMODE.ALL || (int)tutorialUseMode == GameData.GetCurrentDebugGameMode();
+
+    // A tutorial set up with too few entries would point at nothing: said once, and the stage plays without it.
+    bool WellFormed()
+    {
+        int n = TutorialSteps.Count;
+        if (tutorialImages.Length == n && targetChangeObs.Length == n && imageMarkObs.Length == n && endObs.Length == n
+            && delayTimes.Length == n && loadCheckBaseCallbackObs.Length == ResumeReactionCount) return true;
+        Log.Error($"{Name}:チュートリアルの配列の数が違います(各{n}個、loadCheckBaseCallbackObsは{ResumeReactionCount}個),チュートリアルを使いません");
+        return false;
+    }
+
+    void Begin(int step, float delay)
+    {
+        CurrentStep = step;
+        tutorialCoroutin[step] = StartRoutine(StepCorou(step, delay));
+    }
+
+    IEnumerator StepCorou(int n, float delay)
+    {
+        if (delay < 0f) yield return null;
+        else yield return new WaitForSeconds(delay);
+        var step = TutorialSteps.All[n];
+        while (true)
+        {
+            bool passed = PassedBy(n);
+            if (passed || Ended(n, step))
+            {
+                guides[n]?.Hide();
+                tutorialCoroutin[n] = null;
+                if (n == TutorialSteps.Count - 1)
+                {
+                    Clear();
+                    yield break;
+                }
+                Begin(n + 1, passed ? -1f : delayTimes[n + 1]);
+                yield break;
+            }
+            if (!IsFocus(targetChangeObs[n])) guides[n]?.Hide();
+            else ShowOrFollow(n, step);
+            yield return null;
+        }
+    }
+
+    void ShowOrFollow(int n, TutorialStep step)
+    {
+        if (guides[n] is not { } guide) return;
+        bool resized = placed.TryGetValue(n, out var at) && (at.Width != Screen.Width || at.Height != Screen.Height);
+        if (guide.Shown && !resized) return;
+        if (!placed.ContainsKey(n) || resized)
+        {
+            if (!GuidePlacement.TryPlace(step, imageMarkObs[n], out var start, out var end)) return;
+            at = (start, end, Screen.Width, Screen.Height);
+            placed[n] = at;
+        }
+        guide.Play(step.Kind, at.Start, at.End);
+    }
+
+    bool Ended(int n, TutorialStep step) => step.End switch
+    {
+        TutorialEnd.FocusReached => IsFocus(endObs[n]),
+        TutorialEnd.ReactionEnded => ReactionEnded(endObs[n]),
+        TutorialEnd.FocusLeft => !IsFocus(targetChangeObs[n]),
+        TutorialEnd.FirstBoxSelected => (ItemManager.Ins.IsAlive() && ItemManager.Ins!.GetSelectItemBoxNo() == 0) || ReactionEnded(endObs[n]),
+        _ => false,
+    };
+
+    // Gone past: the reaction that ends a later step has already ended (the player worked ahead of the guide).
+    bool PassedBy(int n)
+    {
+        for (int m = n + 1; m < TutorialSteps.Count; m++)
+            if (TutorialSteps.All[m].End is TutorialEnd.ReactionEnded or TutorialEnd.FirstBoxSelected && ReactionEnded(endObs[m])) return true;
+        return false;
+    }
+
+    static bool IsFocus(GameObject? ob) => ob.IsAlive() && CameraMove.Ins.IsAlive() && ReferenceEquals(CameraMove.Ins!.currentTageOb, ob);
+
+    static bool ReactionEnded(GameObject? ob)
+        => ob.IsAlive() && ob!.GetComponent<BaseCallBack>() is { } r && r.GetMyCallBackActionProcessNo() == GameData.endNo;
+
+    void Clear()
+    {
+        CurrentStep = -1;
+        SaveProcess.SetIsTutorialClear();
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var g in guides) g?.Hide();
+    }
+}
