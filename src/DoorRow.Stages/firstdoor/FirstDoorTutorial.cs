@@ -19,8 +19,8 @@ namespace DoorRow.Stages.FirstDoor;
 public static class FirstDoorTutorial
 {
     public const string CanvasName = "TutorialCanvas";
-    /// <summary>Above the item bar and the back button it points at, below the end and start fades.</summary>
-    public const int SortOrder = 10;
+    /// <summary>Above the item bar and the back button it points at; below the game menu, the notices and the fades.</summary>
+    public const int SortOrder = 5;
     public const float HandSize = 190f, ArrowSize = 230f;
 
     enum Look { DragHand, TapHand, Arrow }

@@ -13,7 +13,8 @@ namespace DoorRow.Game;
 ///
 /// The tutorial never stands in the player's way: a step the player has already gone past (a later step's reaction
 /// ended) ends at once and the next begins on the next frame, so that it catches up; and its images let every
-/// touch through. A guide shown while the window changes size is placed again for the new size.
+/// touch through. A guide never points at a stale place: when the window changes size or the camera turns the
+/// mark away, it is placed again (<see cref="GuidePlacement"/>) and its animation starts over there.
 /// </summary>
 public class Tutorial : Component
 {
@@ -39,8 +40,8 @@ public class Tutorial : Component
     public Routine?[] tutorialCoroutin = Array.Empty<Routine?>();
 
     GuideAnimation?[] guides = Array.Empty<GuideAnimation?>();
-    // Where each step's guide goes, worked out on its first show and again when the screen's size changes.
-    readonly Dictionary<int, (Vector2 Start, Vector2 End, int Width, int Height)> placed = new();
+    // Where each step's shown guide stands.
+    readonly Dictionary<int, Placed> placed = new();
 
     /// <summary>The step running now, −1 for none.</summary>
     public int CurrentStep { get; private set; } = -1;
@@ -115,18 +116,30 @@ public class Tutorial : Component
         }
     }
 
+    // Shown once the camera is on the step's view, from the beginning of its animation. A shown guide is placed
+    // again when the screen changes size or the camera turns its mark away from where the guide stands.
     void ShowOrFollow(int n, TutorialStep step)
     {
         if (guides[n] is not { } guide) return;
-        bool resized = placed.TryGetValue(n, out var at) && (at.Width != Screen.Width || at.Height != Screen.Height);
-        if (guide.Shown && !resized) return;
-        if (!placed.ContainsKey(n) || resized)
+        if (!GuidePlacement.TryPlace(step, imageMarkObs[n], guide.Image, out var start, out var end))
         {
-            if (!GuidePlacement.TryPlace(step, imageMarkObs[n], out var start, out var end)) return;
-            at = (start, end, Screen.Width, Screen.Height);
-            placed[n] = at;
+            guide.Hide();
+            return;
         }
-        guide.Play(step.Kind, at.Start, at.End);
+        var now = new Placed(start, end, Screen.Width, Screen.Height);
+        if (guide.Shown && placed.TryGetValue(n, out var was) && !was.MovedFrom(now)) return;
+        placed[n] = now;
+        guide.Play(step.Kind, start, end);
+    }
+
+    readonly record struct Placed(Vector2 Start, Vector2 End, int Width, int Height)
+    {
+        /// <summary>Moved by more than this share of the screen's height: the guide follows.</summary>
+        public const float Tolerance = 0.02f;
+
+        public bool MovedFrom(Placed now)
+            => now.Width != Width || now.Height != Height
+               || Vector2.Distance(now.Start, Start) > Tolerance * Height || Vector2.Distance(now.End, End) > Tolerance * Height;
     }
 
     bool Ended(int n, TutorialStep step) => step.End switch
