@@ -5,47 +5,56 @@ using DoorRow.Engine.Data;
 using DoorRow.Engine.Tweens;
 using DoorRow.Game;
 using DoorRow.Stages;
-using DoorRow.Stages.SecondDoor;
+using DoorRow.Stages.Authoring;
 using DoorRow.Stages.Sound;
 using DoorRow.Stages.Walkthrough;
 
 namespace DoorRow.Bench;
 
 /// <summary>
-/// The second door headless (everything a frame runs but the drawing): one frame with the stage open and still, one
-/// frame while its walkthrough is being played (mechanisms, tweens, camera moves, saves as they come), and the
-/// opening of the stage from a half-solved save (scene build, creation steps, the saved state put in place).
-/// Goals: a frame's median at most 1 ms; the opening at most 200 ms.
+/// Each room headless (everything a frame runs but the drawing): one frame with the stage open and still, one frame
+/// while its walkthrough is being played (mechanisms, tweens, camera moves, saves as they come), and the opening of
+/// the stage from a half-solved save (half its steps ended, items in the bar; scene build, creation steps, the saved
+/// state put in place). Goals: a frame's median at most 1 ms, no allocation in the still frame; the opening at most
+/// 200 ms. <see cref="Stage"/> picks the room: 0 to 3, the doors of the title.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
-public class SecondDoorBench
+public class RoomBench
 {
     const float Dt = 1f / 60f;
-    const int Stage = 1;
     string dir = "";
     World world = null!;
+    StageDefinition room = null!;
     IEnumerator<int>? playing;
+
+    [Params(0, 1, 2, 3)]
+    public int Stage { get; set; }
 
     void StartGame()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-seconddoorbench").FullName;
+        dir = Directory.CreateTempSubdirectory("doorrow-roombench").FullName;
         AppPaths.SetDataDirectory(dir);
         Prefs.Configure(null);
         Log.WriteToConsole = false;
         AudioOutput.SetBackend(new SilentAudioBackend());
         world = new World();
         StagesContent.Register(world);
+        room = StageCatalogue.Registered.Single(s => s.StageNo == Stage);
         // The clips are made in the background at start-up; a stage is measured once they are there.
         SoundLibrary.Start().Wait();
     }
 
     void OpenStage()
     {
-        world.Scenes.Switch(SecondDoorScene.Name);
+        world.Scenes.Switch(room.Scene);
         for (int i = 0; i < 600 && world.FindComponent<StartTransition>() != null; i++) world.Frame(Dt);
     }
+
+    WalkthroughRunner Runner() => new(world, room.Walkthrough!());
+
+    int Ended() => Enumerable.Range(0, GameData.stagesActionValues[Stage]).Count(i => SaveProcess.GetLoadProcessNo(Stage, i) == GameData.endNo);
 
     [GlobalSetup(Targets = new[] { nameof(FrameStill), nameof(FrameWhilePlaying) })]
     public void SetupFrames()
@@ -58,12 +67,9 @@ public class SecondDoorBench
     public void SetupOpening()
     {
         StartGame();
-        // Half the stage solved and saved: the picture, the water, the rose given for the gear; items in the bar.
         OpenStage();
-        var runner = new WalkthroughRunner(world, SecondDoorWalkthrough.Build());
-        playing = runner.Frames();
-        while (playing.MoveNext() && SaveProcess.GetLoadProcessNo(Stage, SecondDoorSteps.Statue) != GameData.endNo)
-            world.Frame(Dt);
+        playing = Runner().Frames();
+        while (playing.MoveNext() && Ended() < GameData.stagesActionValues[Stage] / 2) world.Frame(Dt);
         playing = null;
         Tween.KillAll();
     }
@@ -80,18 +86,18 @@ public class SecondDoorBench
     [Benchmark]
     public void FrameStill() => world.Frame(Dt);
 
-    /// <summary>One frame of the walkthrough being played; at the clear the stage is opened afresh and played again.</summary>
+    /// <summary>One frame of the walkthrough being played; once it is through, the stage is opened afresh and played again.</summary>
     [Benchmark]
     public void FrameWhilePlaying()
     {
         if (playing == null || !playing.MoveNext())
         {
-            if (world.Scenes.ActiveSceneName != SecondDoorScene.Name || SaveProcess.GetLoadProcessNo(Stage, SecondDoorSteps.Handle) == GameData.endNo)
+            if (playing != null || world.Scenes.ActiveSceneName != room.Scene)
             {
                 SaveProcess.DeleteCurrentStageDataClassOnly(Stage);
                 OpenStage();
             }
-            playing = new WalkthroughRunner(world, SecondDoorWalkthrough.Build()).Frames();
+            playing = Runner().Frames();
             playing.MoveNext();
         }
         world.Frame(Dt);
@@ -101,7 +107,7 @@ public class SecondDoorBench
     [Benchmark]
     public void OpenFromSave()
     {
-        world.Scenes.Switch(SecondDoorScene.Name);
+        world.Scenes.Switch(room.Scene);
         world.Frame(Dt);
     }
 }
