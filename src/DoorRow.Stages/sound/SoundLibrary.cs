@@ -91,7 +91,13 @@ public static class SoundLibrary
                 var clock = Stopwatch.StartNew();
                 var all = Clips;
                 var effects = Task.Run(() => Parallel.ForEach(all.Effects, c => c.Load()));
-                foreach (var piece in all.StageMusic.Prepend(all.TitleMusic)) piece.Load();
+                foreach (var piece in all.StageMusic.Prepend(all.TitleMusic))
+                {
+                    piece.Load();
+                    // Making a piece leaves large buffers behind (its notes' tones, the loop once kept in its file):
+                    // they go before the next piece is made, in a background collection that the frames do not wait for.
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                }
                 effects.Wait();
                 Log.Info($"Sounds ready in {clock.Elapsed.TotalMilliseconds:0} ms.");
             });
