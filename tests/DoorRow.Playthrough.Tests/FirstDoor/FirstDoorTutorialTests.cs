@@ -1,7 +1,13 @@
+using System.Numerics;
 using DoorRow.Engine;
+using DoorRow.Engine.Tweens;
+using DoorRow.Engine.UI;
 using DoorRow.Game;
+using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
+using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
+using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
 
 namespace DoorRow.Playthrough.Tests.FirstDoor;
 
@@ -54,5 +60,244 @@ public class FirstDoorTutorialTests : FirstDoorGame
         Assert.Equal(GameData.startNo, Reaction(S.LampButton).GetMyCallBackActionProcessNo());
         Assert.Null(TutorialNow);
         Assert.DoesNotContain(world.Roots, r => r.Name == FirstDoorTutorial.CanvasName);
+    }
+
+    // ---- reopening part way
+
+    /// <summary>The save of a stage left with the six tutorial reactions' steps before <paramref name="started"/> ended and that one started.</summary>
+    static void SaveStartedAt(int started)
+    {
+        int[] chain = { S.LampButton, S.ChestLever, S.ChestLid, S.BrassKey, S.CabinetLock, S.CabinetCrank };
+        for (int i = 0; i < chain.Length; i++)
+            SaveProcess.SetSaveProcessNo(0, chain[i], i < started ? GameData.endNo : i == started ? GameData.startNo : GameData.sleepNo);
+        // The key is in the bar from its take until it opens the lock.
+        if (started == 4) SaveProcess.SaveItemBoxItemNo(0, S.KeyItem, 0);
+        SaveProcess.SetStagePlayingState(0, true);
+    }
+
+    /// <summary>The stage opened straight from a new process (the developer's open of stage 0), before its first frame.</summary>
+    void OpenStageDirectly()
+    {
+        NewProcess();
+        Assert.True(StageOpening.Open(world, 0));
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 4, false)]
+    [InlineData(4, 6, true)]
+    [InlineData(5, 8, false)]
+    public void A_stage_reopened_with_one_of_the_six_reactions_started_begins_at_its_step(int started, int step, bool waitsItsDelay)
+    {
+        SaveStartedAt(started);
+        OpenStageDirectly();
+        world.Frame(Dt);
+
+        var tutorial = TutorialNow!;
+        Assert.Equal(GameData.startNo, tutorial.loadCheckBaseCallbackObs[started]!.GetMyCallBackActionProcessNo());
+        Assert.Equal(step, tutorial.CurrentStep);
+        Assert.NotNull(tutorial.tutorialCoroutin[step]);
+        Assert.All(Enumerable.Range(0, TutorialSteps.Count).Where(i => i != step), i => Assert.Null(tutorial.tutorialCoroutin[i]));
+        // A step begun at once has looked at its end by the next frame: the keyhole's step, whose lock is open, is over.
+        world.Frame(Dt);
+        if (step == 8) Assert.Equal(9, tutorial.CurrentStep);
+        else Assert.Equal(step, tutorial.CurrentStep);
+        if (waitsItsDelay) Assert.True(tutorial.delayTimes[step] > 2 * Dt);
+    }
+
+    [Fact]
+    public void With_no_tutorial_reaction_started_the_tutorial_stays_idle()
+    {
+        for (int i = 0; i <= S.CabinetCrank; i++) SaveProcess.SetSaveProcessNo(0, i, GameData.endNo);
+        SaveProcess.SetStagePlayingState(0, true);
+        OpenStageDirectly();
+        Frames(2);
+        Assert.NotNull(TutorialNow);
+        Assert.Equal(-1, TutorialNow!.CurrentStep);
+        Assert.All(TutorialNow.tutorialCoroutin, r => Assert.Null(r));
+    }
+
+    // ---- when it does not run
+
+    [Fact]
+    public void Once_cleared_the_tutorial_is_removed_on_the_stages_first_frame_and_shows_nothing()
+    {
+        SaveProcess.SetIsTutorialClear();
+        OpenStageDirectly();
+        Assert.NotNull(TutorialNow);
+        world.Frame(Dt);
+        Assert.Null(TutorialNow);
+        Assert.DoesNotContain(world.FindComponents<Image>(), i => i.Name.StartsWith("TutorialGuide") && i.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Tutorial.TUTORIALUSEMODE.STANDARD, 1, false)]
+    [InlineData(Tutorial.TUTORIALUSEMODE.ALL, 1, true)]
+    [InlineData(Tutorial.TUTORIALUSEMODE.DEBUG, 1, true)]
+    [InlineData(Tutorial.TUTORIALUSEMODE.DEBUG, 0, false)]
+    [InlineData(Tutorial.TUTORIALUSEMODE.STANDARD, 0, true)]
+    [InlineData(Tutorial.TUTORIALUSEMODE.ALL, 2, true)]
+    public void The_tutorial_runs_only_in_its_game_mode(Tutorial.TUTORIALUSEMODE useMode, int gameMode, bool runs)
+    {
+        OpenStageDirectly();
+        // The loader has chosen the standard mode while the scene was created; the mode is set over it before the first frame.
+        GameData.SetCurrentDebugGameMode(gameMode);
+        TutorialNow!.tutorialUseMode = useMode;
+        world.Frame(Dt);
+        Assert.Equal(runs, TutorialNow != null);
+        if (runs) Assert.Equal(0, TutorialNow!.CurrentStep);
+    }
+
+    [Fact]
+    public void A_tutorial_set_up_with_too_few_entries_says_so_and_the_stage_plays_without_it()
+    {
+        OpenStageDirectly();
+        TutorialNow!.delayTimes = new float[3];
+        world.Frame(Dt);
+        Assert.Null(TutorialNow);
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("チュートリアル"));
+        Assert.Equal(GameData.startNo, Reaction(S.LampButton).GetMyCallBackActionProcessNo());
+    }
+
+    // ---- the guides
+
+    /// <summary>Plays gestures as the player would (the camera taken to <paramref name="view"/> first), without waiting for any step.</summary>
+    void Do(ViewRef view, params Gesture[] gestures)
+        => Play(new Walkthrough(FirstDoorScene.Name, new[] { new WalkStep(S.Dimmer, view, gestures.Length > 0 ? gestures : new Gesture[] { new Orbit(Vector2.Zero, 1) }) { EndsLater = true } }));
+
+    Image Guide(int step) => TutorialNow!.tutorialImages[step]!;
+
+    static bool Showing(Image guide) => guide.IsAlive() && guide.GameObject.ActiveInHierarchy;
+
+    void UntilStep(int step, float seconds = 10f) => Until(() => TutorialNow?.CurrentStep == step, "tutorial step " + step, seconds);
+
+    void UntilShown(int step) => Until(() => Showing(Guide(step)), "the guide of step " + step, 10f);
+
+    [Fact]
+    public void Leaving_a_steps_view_hides_its_guide_and_coming_back_starts_its_animation_again()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Do(V.Desk);
+        UntilStep(1);
+        UntilShown(1);
+        var guide = Guide(1);
+        var placedAt = guide.Transform.LocalPosition;
+        Seconds(0.8f);
+        Assert.True(guide.Color.A < 0.9f, "the tap guide has begun to fade");
+        Assert.True(Tween.IsTweening(guide));
+
+        Do(ViewRef.Main);
+        Assert.False(Showing(guide));
+        Assert.False(Tween.IsTweening(guide));
+        Assert.Equal(1, TutorialNow!.CurrentStep);
+
+        Do(V.Desk);
+        Until(() => Showing(guide), "the guide again");
+        Assert.Equal(1f, guide.Color.A, 3);
+        Assert.True(Vector3.Distance(placedAt, guide.Transform.LocalPosition) < 1f, "the tap guide stands on the lamp button again");
+    }
+
+    [Fact]
+    public void The_back_buttons_step_ends_as_soon_as_the_player_leaves_the_desk()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Play(FirstDoorWalkthrough.Build(), stop: () => Reaction(S.BrassKey).GetMyCallBackActionProcessNo() == GameData.endNo);
+        UntilStep(5);
+        UntilShown(5);
+        // The hand stands on the back button.
+        var back = world.FindObject(o => o.Name == StageScreen.BackButtonName)!.GetComponent<Image>()!;
+        Assert.True(back.GetScreenRect().Contains(FingerTipOf(Guide(5))), "the guide points at the back button");
+
+        // The desk left: the step is over on the next look, nothing else asked.
+        Do(ViewRef.Main);
+        world.Frame(Dt);
+        Assert.Equal(6, TutorialNow!.CurrentStep);
+        Assert.False(Showing(Guide(5)));
+    }
+
+    static Vector2 FingerTipOf(Image guide) => guide.LocalPointToScreen(Vector2.Zero);
+
+    [Fact]
+    public void The_key_selected_before_its_step_ends_the_select_step_at_once()
+    {
+        SaveStartedAt(4);
+        OpenTitle();
+        PlayDoor1();
+        Do(ViewRef.Main, new SelectItem(S.KeyItem));
+        Assert.Equal(0, ItemManager.Ins!.GetSelectItemBoxNo());
+        Assert.Equal(6, TutorialNow!.CurrentStep);
+
+        Do(V.Cabinet);
+        UntilStep(7);
+        // The step begins after its delay and ends on its first look, its guide never shown.
+        var guide = Guide(7);
+        bool shown = false;
+        int frames = 0, limit = (int)MathF.Ceiling(TutorialNow.delayTimes[7] / Dt) + 2;
+        for (; TutorialNow.CurrentStep == 7 && frames <= limit; frames++)
+        {
+            world.Frame(Dt);
+            shown |= Showing(guide);
+        }
+        Assert.Equal(8, TutorialNow.CurrentStep);
+        Assert.False(shown, "the select guide showed");
+    }
+
+    [Fact]
+    public void The_select_steps_guide_points_at_the_first_item_box_until_the_key_is_selected()
+    {
+        SaveStartedAt(4);
+        OpenTitle();
+        PlayDoor1();
+        Do(V.Cabinet);
+        UntilStep(7);
+        UntilShown(7);
+        var box = world.FindObject(o => o.Name == "ItemBox0")!.GetComponent<Image>()!;
+        Assert.True(box.GetScreenRect().Contains(FingerTipOf(Guide(7))), "the guide points at item box 0");
+
+        Do(V.Cabinet, new SelectItem(S.KeyItem));
+        UntilStep(8);
+        Assert.False(Showing(Guide(7)));
+    }
+
+    [Fact]
+    public void Working_ahead_of_the_guide_never_holds_the_stage_up_the_tutorial_catches_up_and_still_clears()
+    {
+        OpenTitle();
+        PlayDoor1();
+        // Straight to the desk and through to the crank faster than any step's delay: the tutorial follows behind.
+        var (steps, _) = PlayWatching(() => Reaction(S.CabinetCrank).GetMyCallBackActionProcessNo() == GameData.endNo);
+        Until(() => TutorialNow == null, "the tutorial to catch up and end", 5f);
+        Assert.True(SaveProcess.GetIsTutorialClear());
+        Assert.Equal(steps.OrderBy(s => s), steps);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 960, 540)]
+    [InlineData(960, 540, 540, 960)]
+    public void A_guide_shown_while_the_window_changes_shape_follows_its_mark(int width, int height, int newWidth, int newHeight)
+    {
+        Screen.SetSize(width, height);
+        SaveStartedAt(4);
+        OpenTitle();
+        PlayDoor1();
+        Do(V.Cabinet);
+        UntilStep(7);
+        UntilShown(7);
+        var box = world.FindObject(o => o.Name == "ItemBox0")!.GetComponent<Image>()!;
+
+        Screen.SetSize(newWidth, newHeight);
+        Frames(2);
+        Assert.True(Showing(Guide(7)));
+        Assert.True(box.GetScreenRect().Contains(FingerTipOf(Guide(7))), $"at {newWidth}x{newHeight} the guide points at item box 0");
+    }
+
+    public override void Dispose()
+    {
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        base.Dispose();
     }
 }

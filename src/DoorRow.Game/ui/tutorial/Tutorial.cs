@@ -11,9 +11,9 @@ namespace DoorRow.Game;
 /// ends when the player has done what it asks, and the next follows after its own delay. After the last step the
 /// tutorial is recorded as cleared in the save file and never runs again.
 ///
-/// The tutorial never stands in the player's way: a step the player has already gone past (a later step's reaction
-/// ended) ends at once and the next begins on the next frame, so that it catches up; and its images let every
-/// touch through. A guide never points at a stale place: when the window changes size or the camera turns the
+/// The tutorial never stands in the player's way: its images let every touch through, and a player who works ahead
+/// of it finds each step already done when it begins (its end is looked at before anything is shown), so that it
+/// catches up without showing a guide. A guide never points at a stale place: when the window changes size or the camera turns the
 /// mark away, it is placed again (<see cref="GuidePlacement"/>) and its animation starts over there.
 /// </summary>
 public class Tutorial : Component
@@ -97,8 +97,7 @@ public class Tutorial : Component
         var step = TutorialSteps.All[n];
         while (true)
         {
-            bool passed = PassedBy(n);
-            if (passed || Ended(n, step))
+            if (Ended(n, step))
             {
                 guides[n]?.Hide();
                 tutorialCoroutin[n] = null;
@@ -107,7 +106,7 @@ public class Tutorial : Component
                     Clear();
                     yield break;
                 }
-                Begin(n + 1, passed ? -1f : delayTimes[n + 1]);
+                Begin(n + 1, delayTimes[n + 1]);
                 yield break;
             }
             if (!IsFocus(targetChangeObs[n])) guides[n]?.Hide();
@@ -150,14 +149,6 @@ public class Tutorial : Component
         TutorialEnd.FirstBoxSelected => (ItemManager.Ins.IsAlive() && ItemManager.Ins!.GetSelectItemBoxNo() == 0) || ReactionEnded(endObs[n]),
         _ => false,
     };
-
-    // Gone past: the reaction that ends a later step has already ended (the player worked ahead of the guide).
-    bool PassedBy(int n)
-    {
-        for (int m = n + 1; m < TutorialSteps.Count; m++)
-            if (TutorialSteps.All[m].End is TutorialEnd.ReactionEnded or TutorialEnd.FirstBoxSelected && ReactionEnded(endObs[m])) return true;
-        return false;
-    }
 
     static bool IsFocus(GameObject? ob) => ob.IsAlive() && CameraMove.Ins.IsAlive() && ReferenceEquals(CameraMove.Ins!.currentTageOb, ob);
 
