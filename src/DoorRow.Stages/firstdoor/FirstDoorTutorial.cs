@@ -21,7 +21,7 @@ public static class FirstDoorTutorial
     public const string CanvasName = "TutorialCanvas";
     /// <summary>Above the item bar and the back button it points at; below the game menu, the notices and the fades.</summary>
     public const int SortOrder = 5;
-    public const float HandSize = 190f, ArrowSize = 230f;
+    public const float HandSize = 190f, ArrowSize = 340f;
 
     enum Look { DragHand, TapHand, Arrow }
 
@@ -78,7 +78,7 @@ public static class FirstDoorTutorial
 
     const int PictureSize = 160;
     static readonly Color Fill = Color.FromHex("#FFF7E6"), Rim = new(0.09f, 0.07f, 0.05f, 0.92f), Crease = new(0.35f, 0.27f, 0.2f, 1f);
-    static readonly Color Ripple = Color.FromHex("#FFD75A"), ArrowFill = Color.FromHex("#FFD75A");
+    static readonly Color Ripple = Color.FromHex("#FFD75A");
 
     // The hand is drawn at 0.8 of the picture's half size, moved right and down to leave room for the rings.
     const float HandScale = 0.8f;
@@ -131,7 +131,7 @@ public static class FirstDoorTutorial
         var tip = centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * radius + dir * 0.2f;
         float heading = MathF.Atan2(dir.Y, dir.X) * EulerMath.Rad2Deg;
         var arrow = Picture.Union(ArcLine(centre, radius, width, from, to), Picture.Arrowhead(tip, heading, 0.36f));
-        return Picture.Paint("TutorialSpinArrow", PictureSize, PictureSize, new Color(0f, 0f, 0f, 0f), (Grown(arrow), Rim), (arrow, ArrowFill));
+        return Picture.Paint("TutorialSpinArrow", PictureSize, PictureSize, new Color(0f, 0f, 0f, 0f), (Grown(arrow), Rim), (arrow, Fill));
     }
 
     // A band along a circle between two angles (degrees, anticlockwise from +x), with round ends.
