@@ -17,6 +17,7 @@ public static class HintMenuUi
 {
     public const string IconName = "HintIcon";
     public const string MenuName = "HintMenu";
+    public const int MenuSortOrder = 10;
 
     static readonly Color IconFace = Color.FromHex("#F2C14E");
     static readonly Color IconMark = Color.FromHex("#3A2616");
@@ -27,7 +28,7 @@ public static class HintMenuUi
     static readonly Color FrameFace = Color.FromHex("#D2A54A");
     static readonly Color Light = Color.FromHex("#F3E6C8");
 
-    /// <summary>Builds the icon and the menu on <paramref name="canvas"/> (after the screen's other parts, so the menu lies over them).</summary>
+    /// <summary>Builds the icon on <paramref name="canvas"/>, and the menu on a canvas of its own over the screen.</summary>
     public static HintMenuManager Build(Node canvas)
     {
         var videoAds = new Node("VideoAds").Get<VideoAds>();
@@ -36,7 +37,9 @@ public static class HintMenuUi
         var icon = canvas.Child(IconName).UiImage(IconFace, Disc.Value, catchesPointer: true).Placed(0f, 1f, 100f, -100f, 150f, 150f).Pivoted(0.5f, 0.5f).UiButton();
         icon.Child("Mark").UiText("?", 110f, IconMark, bold: true).Stretched();
 
-        var menu = canvas.Child(MenuName).UiImage(Dim, catchesPointer: true).Stretched().Inactive();
+        // Its own canvas above the stage's screen and the tutorial's guides, at the game menu's height.
+        var menuCanvas = MenuParts.Canvas("HintMenuCanvas", sortOrder: MenuSortOrder);
+        var menu = menuCanvas.Child(MenuName).UiImage(Dim, catchesPointer: true).Stretched().Inactive();
         // Escape does nothing while a video plays or its result is awaited (the back button is hidden then): this
         // unseen button takes the press before the stage's back button behind the menu could.
         menu.Child("EscapeGuard").Add<Button>().Add<ButtonKeyShortcut>(k => { k.Key = Key.Escape; k.Layer = EscapeKey.MenuLayer; });
