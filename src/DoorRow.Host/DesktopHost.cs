@@ -123,7 +123,8 @@ public sealed class DesktopHost
         if (options.FeedInput is { } feed) feed(world);
         else input.Feed(world);
         drewThisFrame = false;
-        world.Frame(Raylib.GetFrameTime(), () => Render(world, last));
+        (renderWorld, renderLast) = (world, last);
+        world.Frame(Raylib.GetFrameTime(), render ??= () => Render(renderWorld!, renderLast));
         window.Apply(world.Window);
         // Raylib polls the window in EndDrawing; a frame must end there even if nothing was drawn.
         if (!drewThisFrame)
@@ -133,6 +134,10 @@ public sealed class DesktopHost
         }
     }
 
+    // The frame's drawing, made once: a fresh closure per frame would be garbage every frame.
+    Action? render;
+    World? renderWorld;
+    bool renderLast;
     Action? drawScene;
 
     void Render(World world, bool last)

@@ -48,7 +48,11 @@ public static class UIDrawList
         into ??= new List<UIDrawItem>();
         into.Clear();
         var visits = walkBuffer ??= new List<GraphicVisit>();
-        foreach (var canvas in Canvas.InDrawOrder(world))
+        // Indexed, not enumerated: the canvases come as a read-only list, whose enumerator would be boxed every frame.
+        var canvases = Canvas.InDrawOrder(world);
+        for (int k = 0; k < canvases.Count; k++)
+        {
+            var canvas = canvases[k];
             foreach (var v in CanvasWalker.Walk(canvas, visits))
             {
                 var g = v.Graphic;
@@ -58,6 +62,7 @@ public static class UIDrawList
                 if (color.A <= 0f || v.Frame.Size.X <= 0f || v.Frame.Size.Y <= 0f || g.HasNothingToDraw) continue;
                 into.Add(new UIDrawItem(g, canvas, v.Frame.ToScreen, v.Frame.Size, v.Frame.Pivot, color));
             }
+        }
         return into;
     }
 }
