@@ -6,14 +6,12 @@ using Raylib_cs;
 namespace DoorRow.Host;
 
 /// <summary>
-/// The desktop window: a resizable portrait window at 60 frames per second without vertical sync, the 3D scene
-/// and the canvases of the world drawn each frame, the mouse and keys fed in as touches and keys, and sound
+/// The desktop window: a resizable portrait window at the frame rate the game asks for (<see cref="WindowRequests"/>),
+/// the 3D scene and the canvases of the world drawn each frame, the mouse and keys fed in as touches and keys, and sound
 /// through Raylib when a device opens.
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int TargetFps = 60;
-
     readonly HostOptions options;
     readonly WindowInput input = new();
     readonly WindowState window = new();
@@ -31,7 +29,7 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var quality = options.Quality ?? GraphicsPath.FromPrefs();
         bool multisample = !GraphicsPath.UseLightPath(quality, GraphicsPath.PredictSoftware());
-        // No vertical sync: the frame rate is held by the target below.
+        // No vertical sync flag here: the game's frame-rate request decides it (see WindowState).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -43,7 +41,7 @@ public sealed class DesktopHost
         {
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
+            window.Apply(world.Window);
             Raylib.SetWindowMinSize(180, 320);
             if (RaylibAudioBackend.TryOpen() is { } audio) AudioOutput.SetBackend(audio);
 

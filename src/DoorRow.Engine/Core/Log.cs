@@ -22,6 +22,25 @@ public static class Log
     static bool droppedSaid;
     static readonly List<Action<LogEntry>> listeners = new();
     static readonly UTF8Encoding utf8NoBom = new(false);
+    static readonly LogEntry[] tail = new LogEntry[TailLength];
+    static long written;
+
+    /// <summary>How many of the latest lines <see cref="CopyTail"/> gives.</summary>
+    public const int TailLength = 12;
+
+    /// <summary>Lines written since the program started: changes whenever the tail does.</summary>
+    public static long Written { get { lock (gate) return written; } }
+
+    /// <summary>The latest lines (at most <see cref="TailLength"/>), oldest first, into <paramref name="into"/>.</summary>
+    public static void CopyTail(List<LogEntry> into)
+    {
+        into.Clear();
+        lock (gate)
+        {
+            long first = Math.Max(0, written - TailLength);
+            for (long i = first; i < written; i++) into.Add(tail[i % TailLength]);
+        }
+    }
 
     public static bool WriteToConsole { get; set; } = true;
 
@@ -85,6 +104,7 @@ public static class Log
             string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
             if (WriteToConsole && !TryConsole(line)) Drop();
             if (file != null) WriteFileLocked(line);
+            tail[written++ % TailLength] = entry;
             current = listeners.Count == 0 ? Array.Empty<Action<LogEntry>>() : listeners.ToArray();
         }
         foreach (var l in current) l(entry);

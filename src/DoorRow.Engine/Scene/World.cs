@@ -47,6 +47,8 @@ public sealed class World
     public Tweens.TweenEngine Tweens { get; }
     /// <summary>What the game asks of the window (cursor, fullscreen); the host applies it.</summary>
     public WindowRequests Window { get; } = new();
+    /// <summary>The last frame's update and drawing times, while someone asks for them.</summary>
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>Tests turn this on so that a failing component step fails the test instead of only logging.</summary>
     public bool ThrowOnComponentError { get; set; }
@@ -103,6 +105,7 @@ public sealed class World
 
     void RunFrame(float realDelta, Action? render)
     {
+        FrameTimes.BeginFrame();
         Scenes.ProcessPendingSwitch();
         Clock.Advance(realDelta);
         Input.BeginFrame();
@@ -114,9 +117,14 @@ public sealed class World
         Routines.ResumeUpdateWaits();
         ForEachLive(c => c.RunLateUpdate(), "LateUpdate");
         RunRemovals();
-        render?.Invoke();
+        if (render != null)
+        {
+            FrameTimes.BeginDraw();
+            render();
+        }
         Routines.ResumeEndOfFrame();
         Audio.AudioOutput.Backend.Update(Clock.UnscaledDeltaTime);
+        FrameTimes.EndFrame();
     }
 
     void RunPhysicsSteps()

@@ -4,7 +4,7 @@ namespace DoorRow.Game;
 
 /// <summary>
 /// What the desktop adds to every scene, on one object that lives across scene loads: fullscreen keys, the hover
-/// cursor and the answers to clicks that work nothing.
+/// cursor, the answers to clicks that work nothing, and the developer overlay (which owns the frame rate).
 /// </summary>
 public static class DesktopControls
 {
@@ -20,6 +20,7 @@ public static class DesktopControls
         go.AddComponent<FullscreenKeys>();
         go.AddComponent<HoverCursor>();
         go.AddComponent<ClickFeedback>();
+        go.AddComponent<DeveloperOverlay>();
         GameObject.DontDestroyOnLoad(go);
         return go;
     }

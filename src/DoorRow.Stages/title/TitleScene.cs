@@ -160,7 +160,7 @@ public static class TitleScene
     static (Text ads, Text force)? DebugPanel(Node canvas, TitleManager manager)
     {
         if (GameData.Ins?.GetIsDebugUI() != true) return null;
-        var panel = canvas.Child("DebugPanel").Placed(0f, 1f, 20f, -20f, 300f, 560f);
+        var panel = canvas.Child("DebugPanel").Placed(0f, 1f, 20f, -20f, 300f, 560f).Add<DebugPanelMember>();
         var ads = panel.Child("AdsMode").UiText("", 28f, Ink.Small, TextAnchor.UpperLeft).Placed(0f, 1f, 0f, 0f, 300f, 80f);
         var force = panel.Child("ForceVideoAds").UiText("", 28f, Ink.Small, TextAnchor.UpperLeft).Placed(0f, 1f, 0f, -90f, 300f, 80f);
         DebugButton(panel, "DeleteAll", "Delete all", -200f, manager.DebugDeleteAllDataAndRestart);

@@ -36,6 +36,20 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void The_tail_holds_the_latest_lines_oldest_first_and_the_count_moves_with_each_line()
+    {
+        var tail = new List<LogEntry>();
+        long before = Log.Written;
+        for (int i = 0; i < Log.TailLength + 3; i++) Log.Info("tail " + i);
+        Log.Error("tail last");
+        Assert.Equal(before + Log.TailLength + 4, Log.Written);
+        Log.CopyTail(tail);
+        Assert.Equal(Log.TailLength, tail.Count);
+        Assert.Equal("tail 4", tail[0].Message);
+        Assert.Equal(new LogEntry(LogLevel.Error, "tail last"), tail[^1]);
+    }
+
+    [Fact]
     public void A_full_disk_drops_lines_and_counts_them_without_throwing_even_from_an_error_handler()
     {
         Log.OpenStreamForTests = _ => new FullDisk(room: 80);

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace DoorRow.Engine;
+
+/// <summary>
+/// How long the last frame took, split into its update (everything before drawing) and its drawing. Measured only
+/// while <see cref="Measuring"/> is on, so that a game nobody is watching pays nothing for it.
+/// </summary>
+public sealed class FrameTimes
+{
+    long frameStart, drawStart;
+
+    public bool Measuring { get; set; }
+    /// <summary>Milliseconds of the last measured frame before its drawing.</summary>
+    public double UpdateMilliseconds { get; private set; }
+    /// <summary>Milliseconds of the last measured frame's drawing (0 when nothing was drawn).</summary>
+    public double DrawMilliseconds { get; private set; }
+
+    internal void BeginFrame()
+    {
+        if (!Measuring) return;
+        frameStart = Stopwatch.GetTimestamp();
+        drawStart = 0;
+        DrawMilliseconds = 0;
+    }
+
+    internal void BeginDraw()
+    {
+        if (!Measuring || frameStart == 0) return;
+        drawStart = Stopwatch.GetTimestamp();
+        UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
+    }
+
+    internal void EndFrame()
+    {
+        if (!Measuring || frameStart == 0) return;
+        long now = Stopwatch.GetTimestamp();
+        if (drawStart == 0) UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+        else DrawMilliseconds = Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds;
+        frameStart = 0;
+    }
+}
