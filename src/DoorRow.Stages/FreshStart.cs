@@ -23,6 +23,7 @@ public static class FreshStart
         Langauge.ResetForTests();
         DataAssets.ResetInstances();
         LoadProcess.staticDebugMode = -1;
+        DebugPanelMember.ResetForTests();
         AudioManager.Ins = null;
         TitleManager.isInitializeStart = false;
         Logo.isLogoEnd = false;

@@ -21,22 +21,22 @@ public sealed class FrameTimes
         if (!Measuring) return;
         frameStart = Stopwatch.GetTimestamp();
         drawStart = 0;
-        DrawMilliseconds = 0;
     }
 
     internal void BeginDraw()
     {
         if (!Measuring || frameStart == 0) return;
         drawStart = Stopwatch.GetTimestamp();
-        UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
     }
 
     internal void EndFrame()
     {
         if (!Measuring || frameStart == 0) return;
         long now = Stopwatch.GetTimestamp();
-        if (drawStart == 0) UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
-        else DrawMilliseconds = Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds;
+        // Both change together at the frame's end, so that a reader during the next frame sees one frame's split.
+        bool drew = drawStart != 0;
+        UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, drew ? drawStart : now).TotalMilliseconds;
+        DrawMilliseconds = drew ? Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds : 0;
         frameStart = 0;
     }
 }

@@ -50,6 +50,11 @@ public sealed class DeveloperOverlay : Component
     {
         World.Window.TargetFrameRate = FrameRate;
         World.Window.VerticalSync = false;
+    }
+
+    // On the first frame rather than at creation: the object is made while the content is still being registered.
+    protected override void Start()
+    {
         if (GameData.Ins?.GetIsDebugUI() == true) Show(true);
     }
 
@@ -119,7 +124,7 @@ public sealed class DeveloperOverlay : Component
 
     // ---- the picture -----------------------------------------------------------------------------
 
-    const float Width = 1040f, LineHeight = 34f, Top = -20f;
+    const float Width = 1040f, LineHeight = 40f, Top = -20f, ButtonHeight = 80f;
 
     void Lay()
     {
@@ -131,16 +136,17 @@ public sealed class DeveloperOverlay : Component
         c.SortOrder = SortOrder;
         root.AddComponent<GraphicRaycaster>();
 
-        float height = 60f + LineHeight * Log.TailLength + 100f;
+        // Placed by their top edges, downwards from the top of the window.
+        float height = 70f + LineHeight * Log.TailLength + ButtonHeight + 30f;
         var back = Element<Image>(root, "Backdrop");
-        back.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top - height / 2f), new Vector2(Width, height));
+        back.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(Width, height));
         back.Color = Backdrop;
 
-        fpsLabel = Line(root, "FrameRate", Top - 30f, 30f);
+        fpsLabel = Line(root, "FrameRate", Top - 12f, 34f);
         fpsLabel.Bold = true;
-        for (int i = 0; i < logLines.Length; i++) logLines[i] = Line(root, "Log" + i, Top - 80f - i * LineHeight, 24f);
+        for (int i = 0; i < logLines.Length; i++) logLines[i] = Line(root, "Log" + i, Top - 70f - i * LineHeight, 28f);
 
-        float buttonsY = Top - height + 50f;
+        float buttonsY = Top - height + ButtonHeight + 15f;
         ReloadButton = Button(root, "Reload", "Reload scene", -340f, buttonsY, ReloadScene);
         TitleButton = Button(root, "Title", "Title", 0f, buttonsY, GoToTitle);
         PanelButton = Button(root, "DebugPanel", "Debug panel", 340f, buttonsY, SwitchPanels);
@@ -161,7 +167,7 @@ public sealed class DeveloperOverlay : Component
     static UIElement Button(GameObject root, string name, string label, float x, float y, Action onClick)
     {
         var face = Element<Image>(root, name);
-        face.Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(320f, 76f));
+        face.Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(320f, ButtonHeight));
         face.Color = ButtonFace;
         face.RaycastTarget = true;
         var text = Element<Text>(face.GameObject, "Text");

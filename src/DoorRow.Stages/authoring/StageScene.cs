@@ -5,7 +5,8 @@ using DoorRow.Stages.Sound;
 namespace DoorRow.Stages.Authoring;
 
 /// <summary>
-/// What every stage scene is built of, in one place: the sound player, the loader and the actions root, the room
+/// What every stage scene is built of, in one place: the sound player, the loader (with its developer buttons while
+/// the developer switch is on) and the actions root, the room
 /// (the stage's own), the stage's screen (<see cref="StageScreen"/>), the camera with the main view and the
 /// close-ups (<see cref="StageViews"/>), the start fade with the fly-in, the end transition, and the steps from the
 /// stage's table. A room provides only its room, its parts, its views and its table.
@@ -27,6 +28,7 @@ public static class StageScene
             l.gameMode = LoadProcess.GAMEMODE.USE_STANDARD;
             l.actionsT = actions;
         });
+        LoaderDebugButtons.Build(loader);
 
         var rig = new StageRig(world, stage.Scene);
         stage.Room(rig);

@@ -89,10 +89,11 @@ public class DeveloperOverlayTests : IDisposable
     public void The_label_shows_the_frame_rate_with_update_and_draw_times()
     {
         Start(debugUI: true);
-        for (int i = 0; i < 30; i++) world.Frame(PointerDriver.DefaultFrameTime, () => { });
-        string label = overlay.FrameRateLabel.Value;
-        Assert.Matches(@"^60\.0 fps   update \d+\.\d\d ms   draw \d+\.\d\d ms$", label);
-        Assert.True(world.FrameTimes.UpdateMilliseconds > 0);
+        // A drawing that takes a while: the label, written during the update, shows the previous frame's draw time.
+        for (int i = 0; i < 30; i++) world.Frame(PointerDriver.DefaultFrameTime, () => Thread.SpinWait(100_000));
+        var label = System.Text.RegularExpressions.Regex.Match(overlay.FrameRateLabel.Value, @"^60\.0 fps   update (\d+\.\d\d) ms   draw (\d+\.\d\d) ms$");
+        Assert.True(label.Success, overlay.FrameRateLabel.Value);
+        Assert.True(double.Parse(label.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, overlay.FrameRateLabel.Value);
     }
 
     [Fact]
