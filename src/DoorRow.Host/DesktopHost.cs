@@ -149,6 +149,12 @@ public sealed class DesktopHost
         ui!.Draw(world, windowPerPixel);
         NoticeBanner.Draw(font!);
         if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (world.FrameTimes.Measuring)
+        {
+            // The batch handed to the GPU: the swap and the wait for the frame rate in EndDrawing are not drawing.
+            Rlgl.DrawRenderBatchActive();
+            world.FrameTimes.DrawingDone();
+        }
         Raylib.EndDrawing();
         scene.EndFrame();
     }

@@ -8,7 +8,7 @@ namespace DoorRow.Engine;
 /// </summary>
 public sealed class FrameTimes
 {
-    long frameStart, drawStart;
+    long frameStart, drawStart, drawEnd;
 
     public bool Measuring { get; set; }
     /// <summary>Milliseconds of the last measured frame before its drawing.</summary>
@@ -20,13 +20,22 @@ public sealed class FrameTimes
     {
         if (!Measuring) return;
         frameStart = Stopwatch.GetTimestamp();
-        drawStart = 0;
+        drawStart = drawEnd = 0;
     }
 
     internal void BeginDraw()
     {
         if (!Measuring || frameStart == 0) return;
         drawStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// The host's mark that the drawing is handed over: what follows (showing the frame, waiting for the frame rate)
+    /// is not drawing. Without the mark the drawing lasts until the frame's end.
+    /// </summary>
+    public void DrawingDone()
+    {
+        if (Measuring && drawStart != 0) drawEnd = Stopwatch.GetTimestamp();
     }
 
     internal void EndFrame()
@@ -36,7 +45,7 @@ public sealed class FrameTimes
         // Both change together at the frame's end, so that a reader during the next frame sees one frame's split.
         bool drew = drawStart != 0;
         UpdateMilliseconds = Stopwatch.GetElapsedTime(frameStart, drew ? drawStart : now).TotalMilliseconds;
-        DrawMilliseconds = drew ? Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds : 0;
+        DrawMilliseconds = drew ? Stopwatch.GetElapsedTime(drawStart, drawEnd != 0 ? drawEnd : now).TotalMilliseconds : 0;
         frameStart = 0;
     }
 }
