@@ -275,10 +275,68 @@ public class FirstDoorTutorialTests : FirstDoorGame
         Assert.Equal(steps.OrderBy(s => s), steps);
     }
 
+    [Fact]
+    public void A_drag_guide_follows_its_mark_when_the_player_turns_the_camera_within_its_view()
+    {
+        OpenTitle();
+        PlayDoor1();
+        UntilStep(0);
+        UntilShown(0);
+        var guide = Guide(0);
+        var mark = TutorialNow!.imageMarkObs[0];
+        Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var before));
+
+        Do(ViewRef.Main, new Orbit(new Vector2(-0.15f, 0f)));
+        Until(() => !Tween.IsTweening(CameraMove.Ins!.Transform) && !CameraMove.Ins.isInashia, "the camera to come to rest", 5f);
+        Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var after));
+        Assert.True(Vector2.Distance(before, after) > 40f, $"the orbit moved the desk on the screen ({before} to {after})");
+
+        // Each pass ends on the mark where the camera now shows it.
+        float nearest = NearestApproach(guide, after);
+        Assert.True(nearest < 6f, $"the guide came no nearer than {nearest} px to the desk");
+    }
+
+    /// <summary>The nearest the guide's fingertip comes to <paramref name="point"/> over a little more than one pass.</summary>
+    float NearestApproach(Image guide, Vector2 point)
+    {
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 70; i++)
+        {
+            world.Frame(Dt);
+            nearest = MathF.Min(nearest, Vector2.Distance(FingerTipOf(guide), point));
+        }
+        return nearest;
+    }
+
+    // A tall phone shape lays the screen out by its width and the camera by its height: there the two part.
+    [Theory]
+    [InlineData(540, 960, 720, 1600)]
+    [InlineData(720, 1600, 960, 540)]
+    public void A_guide_shown_while_the_window_changes_shape_follows_its_mark(int width, int height, int newWidth, int newHeight)
+    {
+        Screen.SetSize(width, height);
+        OpenTitle();
+        PlayDoor1();
+        UntilStep(0);
+        UntilShown(0);
+        var guide = Guide(0);
+        var mark = TutorialNow!.imageMarkObs[0];
+        Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var before));
+
+        Screen.SetSize(newWidth, newHeight);
+        world.Frame(Dt);
+        Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var after));
+        Assert.True(Vector2.Distance(before, after) > 40f, $"the desk moved on the screen ({before} to {after})");
+        Assert.True(Showing(guide));
+        float nearest = NearestApproach(guide, after);
+        // Each pass ends on the point itself; the layout's own scaling alone would leave it a few pixels off.
+        Assert.True(nearest < 1f, $"at {newWidth}x{newHeight} the guide came no nearer than {nearest} px to the desk at {after}");
+    }
+
     [Theory]
     [InlineData(540, 960, 960, 540)]
     [InlineData(960, 540, 540, 960)]
-    public void A_guide_shown_while_the_window_changes_shape_follows_its_mark(int width, int height, int newWidth, int newHeight)
+    public void The_select_guide_stays_on_item_box_0_when_the_window_changes_shape(int width, int height, int newWidth, int newHeight)
     {
         Screen.SetSize(width, height);
         SaveStartedAt(4);
