@@ -1,7 +1,7 @@
 using System.Numerics;
 using DoorRow.Engine;
 
-namespace DoorRow.Engine.Tests.Core;
+namespace DoorRow.Engine.Tests.Scene;
 
 public class TransformTests
 {
