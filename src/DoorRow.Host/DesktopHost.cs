@@ -156,7 +156,7 @@ public sealed class DesktopHost
             world.FrameTimes.DrawingDone();
         }
         Raylib.EndDrawing();
-        scene.EndFrame();
+        scene!.EndFrame();
     }
 
     /// <summary>Reads the finished frame back before it is shown (after the swap it is gone).</summary>

@@ -12,6 +12,7 @@ public static class TitleArt
 {
     const int Size = 128;
     static readonly Vector2[] CheckMark = { new(-0.45f, 0.02f), new(-0.12f, -0.32f), new(0.46f, 0.34f) };
+    static readonly Vector2[] PlayTriangle = { new(-0.22f, 0.4f), new(0.46f, 0f), new(-0.22f, -0.4f) };
 
     static readonly Lazy<Texture2D> star = new(() => Mask("Star", Size, Size, p => StarDistance(p, 0.92f, 0.4f)));
     static readonly Lazy<Texture2D> starOutline = new(() => Mask("StarOutline", Size, Size, p => MathF.Abs(StarDistance(p, 0.86f, 0.37f)) - 0.05f));
@@ -60,7 +61,6 @@ public static class TitleArt
         }
     }
 
-    static readonly Vector2[] PlayTriangle = { new(-0.22f, 0.4f), new(0.46f, 0f), new(-0.22f, -0.4f) };
 
     /// <summary>White with alpha from a signed distance (negative inside), y up, the shorter side running −1..1.</summary>
     internal static Texture2D Mask(string name, int width, int height, Func<Vector2, float> distance)

@@ -18,7 +18,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void Threads_asking_at_once_wait_for_the_one_making_it()
+    public async Task Threads_asking_at_once_wait_for_the_one_making_it()
     {
         int made = 0;
         using var started = new ManualResetEventSlim();
@@ -33,9 +33,9 @@ public class AudioClipTests
         var first = Task.Run(() => clip.Samples);
         started.Wait();
         var second = Task.Run(() => clip.Samples);
-        Assert.False(second.Wait(50)); // still being made by the first
+        Assert.NotSame(second, await Task.WhenAny(second, Task.Delay(50))); // still being made by the first
         release.Set();
-        Assert.Same(first.Result, second.Result);
+        Assert.Same(await first, await second);
         Assert.Equal(1, made);
     }
 

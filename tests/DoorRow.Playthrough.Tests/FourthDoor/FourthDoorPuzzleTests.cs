@@ -126,7 +126,7 @@ public class FourthDoorPuzzleTests : FourthDoorGame
         float missBy = (toPlate - Vector3.Dot(toPlate, along) * along).Length();
         Assert.True(missBy < 0.05f, $"the beam passes {missBy:0.00} m from the plate");
         var shaft = beam.GetChild(0);
-        float reach = shaft.LocalPosition.Z + shaft.GameObject.GetComponent<MeshFilter>()!.Mesh.BoundsMax.Z;
+        float reach = shaft.LocalPosition.Z + shaft.GameObject.GetComponent<MeshFilter>()!.Mesh!.BoundsMax.Z;
         Assert.InRange(toPlate.Length() - reach, 0.2f, 1f);
 
         // Two on their dots and the third one stop short: nothing opens.

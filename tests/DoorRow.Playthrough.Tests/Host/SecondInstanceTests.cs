@@ -26,7 +26,7 @@ public class SecondInstanceTests
             // (The first one may still be writing its own files, so the second one is looked for by its traces.)
             Assert.Single(StartLines(log));
             // Temp files carry their writer's process number: the first one's may come and go while it saves.
-            Assert.Empty(Directory.GetFiles(data, "*.tmp").Where(f => !Path.GetFileName(f).Contains($".{first.Id}.", StringComparison.Ordinal)));
+            Assert.DoesNotContain(Directory.GetFiles(data, "*.tmp"), f => !Path.GetFileName(f).Contains($".{first.Id}.", StringComparison.Ordinal));
 
             // The holder dies without any chance to clean up; its lock goes with it.
             first.Kill();

@@ -97,9 +97,9 @@ public class SoundCacheTests : IDisposable
     }
 
     [Fact]
-    public void Starting_makes_every_clip_of_the_run_in_the_background()
+    public async Task Starting_makes_every_clip_of_the_run_in_the_background()
     {
-        Assert.True(SoundLibrary.Start().Wait(TimeSpan.FromMinutes(1)));
+        await SoundLibrary.Start().WaitAsync(TimeSpan.FromMinutes(1));
         Assert.All(SoundLibrary.Clips.All, c => Assert.True(c.IsLoaded, c.Name));
     }
 
