@@ -55,11 +55,14 @@ public sealed class TweenEngine
 
     /// <summary>Top-level tweens with this identifier or target (text and numbers by value), killed now; the values stay.</summary>
     public int Kill(object idOrTarget, bool complete = false)
-        => ForEach(idOrTarget, false, complete ? static t => { t.Kill(true); return true; } : static t => { t.Kill(); return true; });
+        => ForEach(idOrTarget, false, complete ? KillCompleting : KillWhereItIs);
 
     /// <summary>Every top-level tween, endless ones too.</summary>
     public int KillAll(bool complete = false)
-        => ForEach(null, true, complete ? static t => { t.Kill(true); return true; } : static t => { t.Kill(); return true; });
+        => ForEach(null, true, complete ? KillCompleting : KillWhereItIs);
+
+    static readonly Func<Tween, bool> KillCompleting = static t => { t.Kill(true); return true; };
+    static readonly Func<Tween, bool> KillWhereItIs = static t => { t.Kill(); return true; };
 
     /// <summary>Jumps matching tweens to their end (update and completion callbacks only); endless ones stay.</summary>
     public int Complete(object idOrTarget, bool withCallbacks = false)
@@ -86,9 +89,10 @@ public sealed class TweenEngine
     public int PlayAll() => ForEach(null, true, static t => t.PlayInternal());
 
     public int Restart(object idOrTarget, bool includeDelay = true)
-        => ForEach(idOrTarget, false, includeDelay
-            ? static t => { t.Restart(true); return !t.killed; }
-            : static t => { t.Restart(false); return !t.killed; });
+        => ForEach(idOrTarget, false, includeDelay ? RestartWithDelay : RestartWithoutDelay);
+
+    static readonly Func<Tween, bool> RestartWithDelay = static t => { t.Restart(true); return !t.killed; };
+    static readonly Func<Tween, bool> RestartWithoutDelay = static t => { t.Restart(false); return !t.killed; };
 
     /// <summary>A matching top-level tween exists (paused and delayed ones count unless <paramref name="onlyPlaying"/>).</summary>
     public bool IsTweening(object? idOrTarget, bool onlyPlaying = false)
