@@ -138,7 +138,7 @@ public sealed class DeveloperOverlay : Component
 
         // Placed by their top edges, downwards from the top of the window.
         float height = 70f + LineHeight * Log.TailLength + ButtonHeight + 30f;
-        var back = Element<Image>(root, "Backdrop");
+        var back = Element<Image>(root, "OverlayBackdrop");
         back.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(Width, height));
         back.Color = Backdrop;
 
@@ -147,9 +147,9 @@ public sealed class DeveloperOverlay : Component
         for (int i = 0; i < logLines.Length; i++) logLines[i] = Line(root, "Log" + i, Top - 70f - i * LineHeight, 28f);
 
         float buttonsY = Top - height + ButtonHeight + 15f;
-        ReloadButton = Button(root, "Reload", "Reload scene", -340f, buttonsY, ReloadScene);
-        TitleButton = Button(root, "Title", "Title", 0f, buttonsY, GoToTitle);
-        PanelButton = Button(root, "DebugPanel", "Debug panel", 340f, buttonsY, SwitchPanels);
+        ReloadButton = Button(root, "ReloadSceneButton", "Reload scene", -340f, buttonsY, ReloadScene);
+        TitleButton = Button(root, "TitleSceneButton", "Title", 0f, buttonsY, GoToTitle);
+        PanelButton = Button(root, "DebugPanelSwitch", "Debug panel", 340f, buttonsY, SwitchPanels);
         canvas = root;
     }
 
