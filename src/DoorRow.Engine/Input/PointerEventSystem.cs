@@ -187,7 +187,7 @@ public sealed class PointerEventSystem
 
     // ---- delivery ------------------------------------------------------------------------------
 
-    static bool CanReceive(GameObject? go) => go.IsAlive() && go!.ActiveInHierarchy && !go.MarkedForDestroy;
+    static bool CanReceive(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy && !go.MarkedForDestroy;
 
     static bool HasHandler<T>(GameObject go) where T : class
     {

@@ -33,7 +33,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     protected override void OnDisable()
     {
         pressed = false;
-        if (TargetGraphic.IsAlive()) TargetGraphic!.Tint = Color.White;
+        if (TargetGraphic.IsAlive()) TargetGraphic.Tint = Color.White;
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -57,6 +57,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     void RefreshTint()
     {
         if (!TargetGraphic.IsAlive()) return;
-        TargetGraphic!.Tint = !IsInteractable() ? Colors.Disabled : pressed ? Colors.Pressed : Colors.Normal;
+        TargetGraphic.Tint = !IsInteractable() ? Colors.Disabled : pressed ? Colors.Pressed : Colors.Normal;
     }
 }

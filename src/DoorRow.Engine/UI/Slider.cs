@@ -85,7 +85,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         int axis = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
         if (fillRect.IsAlive())
         {
-            var min = fillRect!.AnchorMin; var max = fillRect.AnchorMax;
+            var min = fillRect.AnchorMin; var max = fillRect.AnchorMax;
             if (reverse) { min = With(min, axis, 1f - n); max = With(max, axis, 1f); }
             else { min = With(min, axis, 0f); max = With(max, axis, n); }
             fillRect.AnchorMin = min; fillRect.AnchorMax = max;
@@ -93,7 +93,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         if (handleRect.IsAlive())
         {
             float at = reverse ? 1f - n : n;
-            handleRect!.AnchorMin = With(handleRect.AnchorMin, axis, at);
+            handleRect.AnchorMin = With(handleRect.AnchorMin, axis, at);
             handleRect.AnchorMax = With(handleRect.AnchorMax, axis, at);
         }
     }

@@ -51,9 +51,9 @@ public abstract class BaseAction : Component
             Log.Error(Name + ":baseTouchAction設置必須");
             return;
         }
-        var touch = baseTouchAction!;
+        var touch = baseTouchAction;
         actionCameraTargetOb = actionCameraTargetChange.IsAlive()
-            ? actionCameraTargetChange!.GameObject
+            ? actionCameraTargetChange.GameObject
             : GameObject.FindWithTag(MainTargetTag);
         if (!myTouchOb.IsAlive()) myTouchOb = touch.GameObject;
         touch.actionCameraTargetOb = actionCameraTargetOb;
@@ -172,9 +172,9 @@ public abstract class BaseAction : Component
     protected void DebugLogThrow()
     {
         if (!useDebugLog) return;
-        string touchName = myTouchOb.IsAlive() ? myTouchOb!.Name : "null";
-        string pos = myTouchOb.IsAlive() ? FormatVector(myTouchOb!.Transform.LocalPosition) : "null";
-        string euler = myTouchOb.IsAlive() ? FormatVector(myTouchOb!.Transform.LocalEulerAngles) : "null";
+        string touchName = myTouchOb.IsAlive() ? myTouchOb.Name : "null";
+        string pos = myTouchOb.IsAlive() ? FormatVector(myTouchOb.Transform.LocalPosition) : "null";
+        string euler = myTouchOb.IsAlive() ? FormatVector(myTouchOb.Transform.LocalEulerAngles) : "null";
         Log.Info("<color=blue>[AC.DEBUG]OnCall:AcOb." + Name + ",TouchOb." + touchName
                  + ",LocalPos." + pos + ",LocalEuler." + euler + "</color>");
     }
@@ -208,7 +208,7 @@ public abstract class BaseAction : Component
     protected float GetActionAngle(float swipeAngle, bool isCameraAngleFixY)
     {
         if (!isCameraAngleFixY || !activeCamera.IsAlive()) return swipeAngle;
-        return swipeAngle + activeCamera!.Transform.LocalEulerAngles.Y;
+        return swipeAngle + activeCamera.Transform.LocalEulerAngles.Y;
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ public static class ClickAnswer
     {
         if (IsShaking(t)) return;
         var camera = Camera.Main;
-        var sideways = camera.IsAlive() ? camera!.Transform.Right : Vector3.UnitX;
+        var sideways = camera.IsAlive() ? camera.Transform.Right : Vector3.UnitX;
         var home = t.LocalPosition;
         var worldOffset = sideways * Amplitude(t);
         var parent = t.Parent;

@@ -63,9 +63,9 @@ public sealed class ClickFeedback : Component
         var orbit = CameraMove.Ins;
         var camera = Camera.Main;
         if (!orbit.IsAlive() || !camera.IsAlive()) return;
-        if (orbit!.cMode is not (CameraMove.CMode.CROTATE or CameraMove.CMode.CSTOP)) return;
+        if (orbit.cMode is not (CameraMove.CMode.CROTATE or CameraMove.CMode.CSTOP)) return;
         if (LiveParts.At(World, screen) != LiveParts.Over.Nothing) return;
-        var target = WhatWasHit(camera!, screen, InCloseUp(orbit));
+        var target = WhatWasHit(camera, screen, InCloseUp(orbit));
         if (target != null) ClickAnswer.Locked(target);
     }
 
@@ -73,7 +73,7 @@ public sealed class ClickFeedback : Component
     static bool InCloseUp(CameraMove orbit)
     {
         var on = orbit.currentTageOb;
-        return on.IsAlive() && on!.Tag != TapTargetChange.MainTargetTag;
+        return on.IsAlive() && on.Tag != TapTargetChange.MainTargetTag;
     }
 
     /// <summary>

@@ -26,16 +26,16 @@ public class ArrowCheck : Component
     protected override void Start()
     {
         var main = Camera.Main;
-        cM = main.IsAlive() ? main!.GetComponent<CameraMove>() : null;
+        cM = main.IsAlive() ? main.GetComponent<CameraMove>() : null;
     }
 
     protected override void Update()
     {
         if (!isArrow || !cM.IsAlive() || !arrowOb.IsAlive()) return;
-        var image = arrowOb!.GetComponent<Image>();
+        var image = arrowOb.GetComponent<Image>();
         if (!image.IsAlive()) return;
 
-        if (ReferenceEquals(cM!.currentTageOb, GameObject) || ReferenceEquals(cM.temporaryTageOb, GameObject))
+        if (ReferenceEquals(cM.currentTageOb, GameObject) || ReferenceEquals(cM.temporaryTageOb, GameObject))
         {
             if (isCameraTotateReverse) cM.isReverseXY = false;
             isFadeOff = true;

@@ -149,7 +149,7 @@ public class AutoMove : Component
         if (isLastAutoMoveBackButtonTrue) endAction += ButtonOn;
         if (nextAutoMoveMono.IsAlive())
         {
-            var next = nextAutoMoveMono!;
+            var next = nextAutoMoveMono;
             nextStartAc = next.MoveSetStart;
         }
 

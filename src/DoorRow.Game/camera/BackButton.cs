@@ -27,9 +27,9 @@ public class BackButton : Component
     {
         Ins = this;
         // Escape is the back button on the desktop: it clicks the button while it is shown.
-        if (MyButton.IsAlive() && GetComponent<ButtonKeyShortcut>() == null) EscapeKey.Bind(MyButton!, EscapeKey.BackLayer);
-        if (myBackButtonUIImage.IsAlive() && !myBackButtonUIImage!.Enabled) myBackButtonUIImage.Enabled = true;
-        if (myBackButtonOb.IsAlive()) myBackButtonOb!.SetActive(false);
+        if (MyButton.IsAlive() && GetComponent<ButtonKeyShortcut>() == null) EscapeKey.Bind(MyButton, EscapeKey.BackLayer);
+        if (myBackButtonUIImage.IsAlive() && !myBackButtonUIImage.Enabled) myBackButtonUIImage.Enabled = true;
+        if (myBackButtonOb.IsAlive()) myBackButtonOb.SetActive(false);
         else Log.Error(Name + ":myBackButtonObが設定されていません");
     }
 
@@ -40,12 +40,12 @@ public class BackButton : Component
 
     public void SetBackButtonObActiveOn()
     {
-        if (myBackButtonOb.IsAlive()) myBackButtonOb!.SetActive(true);
+        if (myBackButtonOb.IsAlive()) myBackButtonOb.SetActive(true);
     }
 
     public void SetBackButtonObActiveOff()
     {
-        if (myBackButtonOb.IsAlive()) myBackButtonOb!.SetActive(false);
+        if (myBackButtonOb.IsAlive()) myBackButtonOb.SetActive(false);
     }
 
     /// <summary>"Remove all, add one": the click leads back the way <paramref name="back"/> goes.</summary>
@@ -57,7 +57,7 @@ public class BackButton : Component
             Log.Error(Name + ":BackButtonにButtonがありません");
             return;
         }
-        button!.OnClick.RemoveAllListeners();
+        button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(back);
     }
 }

@@ -151,7 +151,7 @@ public partial class CameraMove
     void RetargetChase(float duration)
     {
         if (chaseTween == null || !emptyMoveOb.IsAlive()) return;
-        chaseTween.ChangeEndValue(emptyMoveOb!.Transform.Position, duration, snapStartValue: true);
+        chaseTween.ChangeEndValue(emptyMoveOb.Transform.Position, duration, snapStartValue: true);
         chaseTween.Restart();
     }
 
@@ -182,7 +182,7 @@ public partial class CameraMove
     void FollowPath()
     {
         bool caughtUp = emptyMoveOb.IsAlive() && chaseMoveOb.IsAlive()
-            && EulerMath.Approximately(chaseMoveOb!.Transform.Position, emptyMoveOb!.Transform.Position);
+            && EulerMath.Approximately(chaseMoveOb.Transform.Position, emptyMoveOb.Transform.Position);
         if (pathStop && caughtUp)
         {
             if (emptyTween.Count > 0) Log.Info("本体と同ポジ中パスは継続中");
@@ -195,7 +195,7 @@ public partial class CameraMove
         }
         else if (!pathStop && !caughtUp) RetargetChase(ChaseRetargetTime);
 
-        if (chaseMoveOb.IsAlive()) autoMovePos = chaseMoveOb!.Transform.Position;
+        if (chaseMoveOb.IsAlive()) autoMovePos = chaseMoveOb.Transform.Position;
     }
 
     void EndPath()

@@ -73,7 +73,7 @@ public partial class CameraMove : Component
     {
         Ins = this;
         InsCamera = GetComponent<Camera>();
-        if (currentTageOb.IsAlive()) currentTagePos = currentTageOb!.Transform.Position;
+        if (currentTageOb.IsAlive()) currentTagePos = currentTageOb.Transform.Position;
         else Log.Error(Name + ":currentTageObが設定されていません,カメラを置けません(MainTargetを設定して下さい)");
         clampXY = clampXYDef;
         cameraRotSpeed = cameraRotSpeedDef;
@@ -135,7 +135,7 @@ public partial class CameraMove : Component
     public bool IsPointerOverUIObject()
     {
         var screen = World.Input.MousePosition;
-        if (canvasGraphicRay.IsAlive()) return canvasGraphicRay!.HitsAny(screen);
+        if (canvasGraphicRay.IsAlive()) return canvasGraphicRay.HitsAny(screen);
         return World.Pointer.IsPointerOverUI(screen);
     }
 

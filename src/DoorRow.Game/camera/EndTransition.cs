@@ -65,15 +65,15 @@ public class EndTransition : Component
         }
 
         BackButton.Ins?.SetBackButtonObActiveOff();
-        if (physicsRaycaster.IsAlive()) physicsRaycaster!.Enabled = false;
-        if (graphicRaycaster.IsAlive()) graphicRaycaster!.Enabled = false;
+        if (physicsRaycaster.IsAlive()) physicsRaycaster.Enabled = false;
+        if (graphicRaycaster.IsAlive()) graphicRaycaster.Enabled = false;
 
         float delay = StartDelay(s);
         if (clearChime != AudioData.SETYPE.NULL)
             Tween.DelayedCall(clearChimeDelay, () => AudioManager.Ins?.SEPlayOneShot((int)clearChime));
         if (endTranImage.IsAlive())
         {
-            endTranImage!.GameObject.SetActive(true);
+            endTranImage.GameObject.SetActive(true);
             endTranImage.Enabled = true;
             endTranImage.Color = endColor;
             endTranImage.TweenFade(1f, endfadeAlphaTime).SetDelay(delay);

@@ -26,7 +26,7 @@ public class StartTransition : Component
     protected override void Awake()
     {
         // The frames before the first one already show the start colour, not whatever the overlay was drawn with.
-        if (myImageCash.IsAlive()) myImageCash!.Color = startColor;
+        if (myImageCash.IsAlive()) myImageCash.Color = startColor;
     }
 
     protected override void Start()
@@ -40,7 +40,7 @@ public class StartTransition : Component
         var overlay = myImageCash;
         if (overlay.IsAlive())
         {
-            overlay!.Color = startColor;
+            overlay.Color = startColor;
             overlay.Enabled = true;
             overlay.TweenFade(0f, startfadeAlphaTime)
                 .SetId(GameData.tweenInformationID)
@@ -68,7 +68,7 @@ public class StartTransition : Component
             }
             Tween.DelayedCall(myColliderOffTime, () =>
             {
-                if (overlay.IsAlive()) overlay!.RaycastTarget = false;
+                if (overlay.IsAlive()) overlay.RaycastTarget = false;
             });
         }
     }

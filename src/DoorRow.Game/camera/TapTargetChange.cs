@@ -80,7 +80,7 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
         if (!cM.IsAlive()) return;
         if (!IsCameraOn(GameObject))
         {
-            if (cM!.cMode == CameraMove.CMode.CAUTOMOVE)
+            if (cM.cMode == CameraMove.CMode.CAUTOMOVE)
             {
                 // A tap made during a scripted move is dropped, not played after the move.
                 isSingleTap = false;
@@ -119,7 +119,7 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
 
     void SetColliderEnabled(bool on)
     {
-        if (myCol.IsAlive() && myCol!.Enabled != on) myCol.Enabled = on;
+        if (myCol.IsAlive() && myCol.Enabled != on) myCol.Enabled = on;
     }
 
     // ---- the tap test ---------------------------------------------------------------------------
@@ -223,7 +223,7 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (!cM.IsAlive()) return;
         var end = EulerMath.FromEuler(GetTapOnlyClampXY());
-        cM!.SimpleZoomSet(GameObject, Transform.Position, myMouseRotSpeed, end, myRadius, myMouseClampXY,
+        cM.SimpleZoomSet(GameObject, Transform.Position, myMouseRotSpeed, end, myRadius, myMouseClampXY,
             DurationText(moveSpeed.Length > 0 ? moveSpeed[0] : 0f, CameraMove.ZoomGoText));
         ShowBackButtonBoundHere();
     }
@@ -243,23 +243,23 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
         var button = backButton.IsAlive() ? backButton : BackButton.Ins;
         if (button.IsAlive())
         {
-            button!.SetBackButtonObActiveOn();
+            button.SetBackButtonObActiveOn();
             button.BindBack(BACKMOVE);
         }
         else Log.Error(Name + ":BackButtonがありません");
         // The camera is on this target now: a tap on it would mean nothing.
-        if (myCol.IsAlive()) myCol!.Enabled = false;
+        if (myCol.IsAlive()) myCol.Enabled = false;
     }
 
     /// <summary>The way back: to the parent target, or to the main focus with the camera's main values.</summary>
     public void BACKMOVE()
     {
-        if (!cM.IsAlive() || cM!.cMode == CameraMove.CMode.CAUTOMOVE) return;
+        if (!cM.IsAlive() || cM.cMode == CameraMove.CMode.CAUTOMOVE) return;
         PlaySE(AudioData.SETYPE.ZOOM_OUT);
         var back = EulerMath.FromEuler(CheckClamp(backClampXY));
         if (!beforeMainOb.IsAlive())
         {
-            if (beforeTargetChange.IsAlive()) beforeTargetChange!.BackMoveSetButtonListner(back);
+            if (beforeTargetChange.IsAlive()) beforeTargetChange.BackMoveSetButtonListner(back);
             else Log.Error(Name + ":戻り先がありません(beforeTargetChangeもMainTargetもなし)");
             return;
         }
@@ -280,7 +280,7 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
             GameObject.SetActive(true);
             GameObject.SetActive(false);
         }
-        if (myCol.IsAlive()) myCol!.Enabled = false;
+        if (myCol.IsAlive()) myCol.Enabled = false;
     }
 
     /// <summary>Seconds as the camera reads them, or the named default for 0.</summary>
@@ -290,6 +290,6 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
     static void PlaySE(AudioData.SETYPE type)
     {
         var player = AudioManager.Ins;
-        if (player.IsAlive()) player!.SEPlayOneShot((int)type);
+        if (player.IsAlive()) player.SEPlayOneShot((int)type);
     }
 }

@@ -12,7 +12,7 @@ public static class ViewportPoint
     /// <summary>The screen point as a viewport point of <paramref name="camera"/> (plain screen fractions without one).</summary>
     public static Vector3 Of(Camera? camera, Vector2 screen)
     {
-        if (camera.IsAlive()) return camera!.ScreenToViewportPoint(screen);
+        if (camera.IsAlive()) return camera.ScreenToViewportPoint(screen);
         return new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, 0f);
     }
 

@@ -144,7 +144,7 @@ public class HintMenuManager : Component
     }
 
     /// <summary>The menu is open (with its buttons, a picture, the message or a video).</summary>
-    public bool IsMenuOpen => hintMenuOb.IsAlive() && hintMenuOb!.ActiveSelf;
+    public bool IsMenuOpen => hintMenuOb.IsAlive() && hintMenuOb.ActiveSelf;
 
     // ---- steps --------------------------------------------------------------------------------------
 
@@ -173,7 +173,7 @@ public class HintMenuManager : Component
     void NotHintActive()
     {
         SetActive(childHintProcessText?.GameObject, true);
-        if (childHintProcessText.IsAlive()) childHintProcessText!.Value = Langauge.GetLangaugeString(NoVideoText);
+        if (childHintProcessText.IsAlive()) childHintProcessText.Value = Langauge.GetLangaugeString(NoVideoText);
     }
 
     void GrantStandard()
@@ -190,8 +190,8 @@ public class HintMenuManager : Component
 
     void ShowPicture(HintPicture? picture)
     {
-        if (flameChildHintImage.IsAlive()) flameChildHintImage!.Texture = picture == null ? null : Pictures.Get(picture);
-        if (childHintCaptionText.IsAlive()) childHintCaptionText!.Value = picture?.GetCaption(Langauge.GetLangeugeInt() == 0) ?? "";
+        if (flameChildHintImage.IsAlive()) flameChildHintImage.Texture = picture == null ? null : Pictures.Get(picture);
+        if (childHintCaptionText.IsAlive()) childHintCaptionText.Value = picture?.GetCaption(Langauge.GetLangeugeInt() == 0) ?? "";
     }
 
     bool VideoAdsPresent()
@@ -331,13 +331,13 @@ public class HintMenuManager : Component
 
     static void SetButtonText(GameObject? button, int textNo)
     {
-        if (!button.IsAlive() || button!.Transform.Children.Count == 0) return;
+        if (!button.IsAlive() || button.Transform.Children.Count == 0) return;
         var text = button.Transform.Children[0].GameObject.GetComponent<Text>();
         if (text != null) text.Value = Langauge.GetLangaugeString(textNo);
     }
 
     static void SetActive(GameObject? ob, bool on)
     {
-        if (ob.IsAlive() && ob!.ActiveSelf != on) ob.SetActive(on);
+        if (ob.IsAlive() && ob.ActiveSelf != on) ob.SetActive(on);
     }
 }

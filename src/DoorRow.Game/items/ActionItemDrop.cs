@@ -36,8 +36,8 @@ public class ActionItemDrop : BaseAction
             // The player hears why nothing happened: no item in hand, or one that does not fit.
             if (myTouchOb.IsAlive())
             {
-                if (selected == ItemManager.EmptyItemNo) ClickAnswer.Locked(myTouchOb!);
-                else ClickAnswer.Misfit(myTouchOb!);
+                if (selected == ItemManager.EmptyItemNo) ClickAnswer.Locked(myTouchOb);
+                else ClickAnswer.Misfit(myTouchOb);
             }
             return;
         }
@@ -54,9 +54,9 @@ public class ActionItemDrop : BaseAction
         string right = "DropItemNo." + myDropItemNo + "正解です,";
         if (myTouchMeshRenOn)
         {
-            if (myTouchOb.IsAlive() && myTouchOb!.GetComponent<MeshRenderer>() is { } own) own.Enabled = true;
+            if (myTouchOb.IsAlive() && myTouchOb.GetComponent<MeshRenderer>() is { } own) own.Enabled = true;
             else Log.Error(Name + ":myTouchObにMeshRendererがありません");
-            Log.Info(right + (myTouchOb.IsAlive() ? myTouchOb!.Name : "null") + ":MyTouchMeshRenOn");
+            Log.Info(right + (myTouchOb.IsAlive() ? myTouchOb.Name : "null") + ":MyTouchMeshRenOn");
             return;
         }
         if (itemDropActiveOnObs.Length > 0)
@@ -64,7 +64,7 @@ public class ActionItemDrop : BaseAction
             foreach (var ob in itemDropActiveOnObs)
             {
                 if (!ob.IsAlive()) { Log.Error(Name + ":itemDropActiveOnObsに空きがあります"); continue; }
-                ob!.SetActive(true);
+                ob.SetActive(true);
                 Log.Info(right + ob.Name + ":ObActiveOn");
             }
             return;
@@ -74,7 +74,7 @@ public class ActionItemDrop : BaseAction
             foreach (var ren in itemDropMeshRens)
             {
                 if (!ren.IsAlive()) { Log.Error(Name + ":itemDropMeshRensに空きがあります"); continue; }
-                ren!.Enabled = true;
+                ren.Enabled = true;
                 Log.Info(right + ren.Name + ":MeshRenOn");
             }
             return;

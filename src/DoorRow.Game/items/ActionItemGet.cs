@@ -27,7 +27,7 @@ public class ActionItemGet : BaseAction
             return;
         }
         var scale = new Vector3(itemAnimationScaleValue);
-        var position = myTouchOb.IsAlive() ? myTouchOb!.Transform.Position : Transform.Position;
+        var position = myTouchOb.IsAlive() ? myTouchOb.Transform.Position : Transform.Position;
         if (isSecretItem) bar.GetSecretItem(getItemNo, position, scale, GameData.GetCurrentStageNo());
         // A full bar refuses the item; it stays in the scene for a later try.
         else if (!bar.GetItemNo(getItemNo, position, scale)) return;

@@ -51,7 +51,7 @@ public sealed class IconFlight
             Log.Warning(icon.Name + ":MainCameraがないのでアイテムの画面位置を取れません,定位置から表示します");
             return home;
         }
-        var screen = camera!.WorldToScreenPoint(itemWorldPosition);
+        var screen = camera.WorldToScreenPoint(itemWorldPosition);
         return icon.LocalPositionForScreenPoint(new Vector2(screen.X, screen.Y));
     }
 }

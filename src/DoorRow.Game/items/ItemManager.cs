@@ -61,7 +61,7 @@ public class ItemManager : Component, IStageItemBox
             Log.Error("ItemBoxDatasのImageにCanvasのItemImageが登録されていません");
             return;
         }
-        var button = first!.GetComponent<Button>();
+        var button = first.GetComponent<Button>();
         if (button == null || button.OnClick.PersistentListenerCount + button.OnClick.ListenerCount == 0)
             Log.Error("ItemBoxDatasのImageのButtonのonClickにEventがセットされていません");
     }
@@ -213,7 +213,7 @@ public class ItemManager : Component, IStageItemBox
             RefreshSecretCount(stageno);
         }
 
-        if (!secretIconAnimOb.IsAlive() || secretIconAnimOb!.GetComponent<UIElement>() is not { } icon)
+        if (!secretIconAnimOb.IsAlive() || secretIconAnimOb.GetComponent<UIElement>() is not { } icon)
         {
             Log.Error(Name + ":secretIconAnimObが設定されていません");
             return;
@@ -233,7 +233,7 @@ public class ItemManager : Component, IStageItemBox
     Image? SecretRestingImage()
     {
         if (!secretIconAnimOb.IsAlive()) return null;
-        return secretIconAnimOb!.Transform.Parent?.GameObject.GetComponent<Image>();
+        return secretIconAnimOb.Transform.Parent?.GameObject.GetComponent<Image>();
     }
 
     // ---- stage opening
@@ -254,7 +254,7 @@ public class ItemManager : Component, IStageItemBox
     {
         if (!HasSecret(stageno, 0) || !SaveProcess.GetSecretData(stageno, 0)) return;
         var resting = SecretRestingImage();
-        var flying = secretIconAnimOb.IsAlive() ? secretIconAnimOb!.GetComponent<Image>() : null;
+        var flying = secretIconAnimOb.IsAlive() ? secretIconAnimOb.GetComponent<Image>() : null;
         if (resting == null || flying == null)
         {
             Log.Error(Name + ":secretIconAnimObかその親のImageがありません");
@@ -361,7 +361,7 @@ public class ItemManager : Component, IStageItemBox
         int found = 0;
         for (int k = 0; k < all; k++)
             if (HasSecret(stageno, k) && SaveProcess.GetSecretData(stageno, k)) found++;
-        secretCountText!.Value = found + "/" + all;
+        secretCountText.Value = found + "/" + all;
     }
 
     static bool HasSecret(int stage, int secret)

@@ -63,7 +63,7 @@ public static class ItemReceptacle
         }
         int s = bar.GetSelectItemNo();
         int held = receptacle.HeldItemNo;
-        var position = receptacle.Shown.IsAlive() ? receptacle.Shown!.Transform.Position : Vector3.Zero;
+        var position = receptacle.Shown.IsAlive() ? receptacle.Shown.Transform.Position : Vector3.Zero;
         var scale = new Vector3(receptacle.StartScale);
 
         if (s == ItemManager.EmptyItemNo)
@@ -71,7 +71,7 @@ public static class ItemReceptacle
             if (held == ItemManager.EmptyItemNo || !receptacle.SettingItemNos.Contains(held))
             {
                 // Empty-handed at an empty receptacle: nothing to take, nothing to put.
-                if (receptacle.Shown.IsAlive()) ClickAnswer.Locked(receptacle.Shown!);
+                if (receptacle.Shown.IsAlive()) ClickAnswer.Locked(receptacle.Shown);
                 return;
             }
             // A full bar refuses the item: it stays in the receptacle rather than vanish.
@@ -84,7 +84,7 @@ public static class ItemReceptacle
         if (!receptacle.SettingItemNos.Contains(s))
         {
             Log.Info("アイテムNo:" + s + "が一致しません交換できません");
-            if (receptacle.Shown.IsAlive()) ClickAnswer.Misfit(receptacle.Shown!);
+            if (receptacle.Shown.IsAlive()) ClickAnswer.Misfit(receptacle.Shown);
             return;
         }
         Log.Info("セレクトアイテムNo" + s + ":が使用できますメッシュ交換します");
@@ -106,7 +106,7 @@ public static class ItemReceptacle
     /// </summary>
     public static void ShowHeld(IItemReceptacle receptacle, int no1)
     {
-        var filter = receptacle.Shown.IsAlive() ? receptacle.Shown!.GetComponent<MeshFilter>() : null;
+        var filter = receptacle.Shown.IsAlive() ? receptacle.Shown.GetComponent<MeshFilter>() : null;
         if (filter == null) Log.Error(receptacle.Name + ":myTouchObにMeshFilterがありません");
         else if (no1 == ItemManager.EmptyItemNo) filter.Mesh = null;
         else

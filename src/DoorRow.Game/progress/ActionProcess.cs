@@ -81,7 +81,7 @@ public class ActionProcess : Component
                 Log.Error(Name + ":endProcessObjectsのオブがセットされていません");
                 continue;
             }
-            var ob = entry.ob!;
+            var ob = entry.ob;
             SetActivity(ob, entry.setActive);
             SetPositionRotation(ob.Transform, entry);
             ChangeMesh(ob, entry);

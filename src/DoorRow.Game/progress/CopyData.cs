@@ -111,7 +111,7 @@ public class CopyData
         };
     }
 
-    static string NameOf(GameObject? ob) => ob.IsAlive() ? ob!.Name : "";
+    static string NameOf(GameObject? ob) => ob.IsAlive() ? ob.Name : "";
 
     static bool HasPlace(int stage, int action, int stages, Func<int, int> actionsOf)
     {

@@ -12,7 +12,7 @@ public partial class LoadProcess
         if (soundInitPending && AudioManager.Ins.IsAlive())
         {
             soundInitPending = false;
-            AudioManager.Ins!.SoundInitializeSet();
+            AudioManager.Ins.SoundInitializeSet();
         }
         switch (gameMode)
         {

@@ -62,7 +62,7 @@ public partial class LoadProcess : Component
     void InitializeSound()
     {
         // When a stage is the first scene, the sound player is created after us: try again on the first frame.
-        if (AudioManager.Ins.IsAlive()) AudioManager.Ins!.SoundInitializeSet();
+        if (AudioManager.Ins.IsAlive()) AudioManager.Ins.SoundInitializeSet();
         else soundInitPending = true;
     }
 
@@ -183,12 +183,12 @@ public partial class LoadProcess : Component
 
     void SetModeText(string text)
     {
-        if (debugCacheData.debugModeChangeButtonObText.IsAlive()) debugCacheData.debugModeChangeButtonObText!.Value = text;
+        if (debugCacheData.debugModeChangeButtonObText.IsAlive()) debugCacheData.debugModeChangeButtonObText.Value = text;
     }
 
     static void SetButtonActive(GameObject? button, bool active)
     {
-        if (button.IsAlive()) button!.SetActive(active);
+        if (button.IsAlive()) button.SetActive(active);
     }
 
     void Trace(string line)

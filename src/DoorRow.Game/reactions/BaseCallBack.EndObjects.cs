@@ -93,7 +93,7 @@ public partial class BaseCallBack
                 return;
             }
             var player = AudioManager.Ins;
-            if (player.IsAlive()) player!.SetBaseCallBackSound((int)se.seSetType, se.delayTime, se.soundTime);
+            if (player.IsAlive()) player.SetBaseCallBackSound((int)se.seSetType, se.delayTime, se.soundTime);
         }
     }
 }

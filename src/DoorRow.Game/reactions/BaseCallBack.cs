@@ -60,7 +60,7 @@ public partial class BaseCallBack : Component
         else Log.Warning("END:" + Name + ":processCallBackがnull,使用中なら設定を確認して下さい");
 
         if (useEndObsSE == USEENDOBSSE.USE) EndActionObSEStart();
-        if (useEndAutoMove.IsAlive()) useEndAutoMove!.MoveSetStart();
+        if (useEndAutoMove.IsAlive()) useEndAutoMove.MoveSetStart();
         if (useStartCall == USESTARTCALL.USE) StartChain();
         MyActionEndProcess();
     }
@@ -74,7 +74,7 @@ public partial class BaseCallBack : Component
                 Log.Error(Name + ",startCallが中身が入っていません");
                 continue;
             }
-            int state = next!.GetMyCallBackActionProcessNo();
+            int state = next.GetMyCallBackActionProcessNo();
             if (state != GameData.sleepNo)
             {
                 Log.Error("Ob." + Name + "がstartするcallbackOb名前." + next.Name + "がsleepではなく" + state + "でしたstartしません");
@@ -161,7 +161,7 @@ public partial class BaseCallBack : Component
     /// <summary>The step may have ended meanwhile and its touch component be gone.</summary>
     protected static void TouchColOnIfAlive(BaseAction action)
     {
-        if (action.IsAlive() && action.baseTouchAction.IsAlive()) action.baseTouchAction!.TouchColOn();
+        if (action.IsAlive() && action.baseTouchAction.IsAlive()) action.baseTouchAction.TouchColOn();
     }
 
     BaseAction? ActionOrLog()

@@ -30,7 +30,7 @@ public class CheckChangeOb : Component
         foreach (var (ob, change) in pairs)
         {
             if (!ob.IsAlive()) return;
-            Apply(ob!, change);
+            Apply(ob, change);
         }
     }
 

@@ -47,7 +47,7 @@ public class CustomCallBackDropGetJoint : BaseCustomCallBack
         for (int i = 0; i < customCallBackDropGetJoints.Length; i++)
         {
             var member = customCallBackDropGetJoints[i];
-            if (member.IsAlive()) live.Add(member!);
+            if (member.IsAlive()) live.Add(member);
             else Log.Error(Name + ":customCallBackDropGetJoints" + i + "が設定されていません");
         }
         if (live.Count == 0) live.Add(this);

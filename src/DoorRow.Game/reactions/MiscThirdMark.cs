@@ -48,6 +48,6 @@ public class MiscThirdMark : Component
     static void PlayMarkSE()
     {
         var player = AudioManager.Ins;
-        if (player.IsAlive()) player!.SEPlayLoopTimeStop(MarkSE, MarkSETime);
+        if (player.IsAlive()) player.SEPlayLoopTimeStop(MarkSE, MarkSETime);
     }
 }

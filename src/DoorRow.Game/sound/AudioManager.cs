@@ -34,7 +34,7 @@ public class AudioManager : Component
 
     protected override void Awake()
     {
-        if (Ins.IsAlive() && Ins != this && Ins!.World == World)
+        if (Ins.IsAlive() && Ins != this && Ins.World == World)
         {
             World.Destroy(GameObject);
             return;
@@ -71,7 +71,7 @@ public class AudioManager : Component
     static void Apply(AudioData.ClipData? entry, AudioSource? source)
     {
         if (entry == null || !source.IsAlive()) return;
-        source!.Clip = entry.clip;
+        source.Clip = entry.clip;
         source.Volume = entry.volume;
         source.Pitch = entry.pitch;
     }
@@ -207,7 +207,7 @@ public class AudioManager : Component
     public void METitleMusicPlay()
     {
         if (!AudioData.GetMEPlayFlag()) return;
-        if (audiosouceTitleME.IsAlive() && !audiosouceTitleME!.IsPlaying) audiosouceTitleME.Play();
+        if (audiosouceTitleME.IsAlive() && !audiosouceTitleME.IsPlaying) audiosouceTitleME.Play();
     }
 
     public void MEForceStop()
@@ -249,7 +249,7 @@ public class AudioManager : Component
     {
         if (!AudioData.GetMEPlayFlag()) return false;
         var source = no == -1 ? audiosouceTitleME : At(audiosouceMEs, no, "音楽");
-        return source.IsAlive() && source!.IsPlaying;
+        return source.IsAlive() && source.IsPlaying;
     }
 
     // ---- scene start -----------------------------------------------------------------------------
@@ -284,7 +284,7 @@ public class AudioManager : Component
     {
         foreach (var source in audiosouceMEs)
             if (source.IsAlive()) yield return source;
-        if (audiosouceTitleME.IsAlive()) yield return audiosouceTitleME!;
+        if (audiosouceTitleME.IsAlive()) yield return audiosouceTitleME;
     }
 
     AudioSource? SE(int seno) => At(audiosouceSEs, seno, "効果音");

@@ -46,7 +46,7 @@ public class GameMenuManager : Component
     /// <summary>The scene is being left (title back or delete): buttons do nothing from here on.</summary>
     public bool IsLeaving { get; private set; }
 
-    public bool IsMenuOpen => gameMenuOb.IsAlive() && gameMenuOb!.ActiveSelf;
+    public bool IsMenuOpen => gameMenuOb.IsAlive() && gameMenuOb.ActiveSelf;
 
     protected override void Awake()
     {
@@ -136,11 +136,11 @@ public class GameMenuManager : Component
             Log.Error(Name + ":saveDataDeleteScreenObが設定されていません");
             return;
         }
-        saveDataDeleteScreenOb!.SetActive(true);
+        saveDataDeleteScreenOb.SetActive(true);
         SetButtonText(0, YesText);
         SetButtonText(1, NoText);
         if (childSaveDataDeleteQuestionText.IsAlive())
-            childSaveDataDeleteQuestionText!.Value = Langauge.GetLangaugeString(SaveDataDeleteText) + "?";
+            childSaveDataDeleteQuestionText.Value = Langauge.GetLangaugeString(SaveDataDeleteText) + "?";
     }
 
     public void ButtonSaveDataDeleteYes()
@@ -189,7 +189,7 @@ public class GameMenuManager : Component
             then();
             return;
         }
-        endScreenImage!.GameObject.SetActive(true);
+        endScreenImage.GameObject.SetActive(true);
         endScreenImage.Enabled = true;
         endScreenImage.TweenFade(1f, EndFadeSeconds).OnComplete(() => { if (this.IsAlive()) then(); });
     }
@@ -206,11 +206,11 @@ public class GameMenuManager : Component
 
     static void SetText(Text? text, int textNo)
     {
-        if (text.IsAlive()) text!.Value = Langauge.GetLangaugeString(textNo);
+        if (text.IsAlive()) text.Value = Langauge.GetLangaugeString(textNo);
     }
 
     static void SetActive(GameObject? ob, bool active)
     {
-        if (ob.IsAlive()) ob!.SetActive(active);
+        if (ob.IsAlive()) ob.SetActive(active);
     }
 }

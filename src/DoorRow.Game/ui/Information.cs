@@ -21,7 +21,7 @@ public class Information : Component
     public Text? privacyPolicyText;
     public Text? termsOfServiceText;
 
-    public bool IsShown => informationBackImageOb.IsAlive() && informationBackImageOb!.ActiveInHierarchy;
+    public bool IsShown => informationBackImageOb.IsAlive() && informationBackImageOb.ActiveInHierarchy;
 
     protected override void Start()
     {
@@ -38,7 +38,7 @@ public class Information : Component
         yield return new WaitForSeconds(startWait);
         Tween.Pause(GameData.tweenMainCameraID);
         Tween.Pause(GameData.tweenInformationID);
-        if (informationBackImageOb.IsAlive()) informationBackImageOb!.SetActive(true);
+        if (informationBackImageOb.IsAlive()) informationBackImageOb.SetActive(true);
         else Log.Error(Name + ":informationBackImageObが設定されていません");
         SetText(privacyPolicyText, PrivacyPolicyText);
         SetText(termsOfServiceText, TermsOfServiceText);
@@ -55,6 +55,6 @@ public class Information : Component
 
     static void SetText(Text? text, int no)
     {
-        if (text.IsAlive()) text!.Value = Langauge.GetLangaugeString(no);
+        if (text.IsAlive()) text.Value = Langauge.GetLangaugeString(no);
     }
 }

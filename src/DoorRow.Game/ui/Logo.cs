@@ -42,7 +42,7 @@ public class Logo : Component
             World.Destroy(GameObject);
             return;
         }
-        if (logoBackImage.IsAlive() && !logoBackImage!.Enabled) logoBackImage.Enabled = true;
+        if (logoBackImage.IsAlive() && !logoBackImage.Enabled) logoBackImage.Enabled = true;
         if (!logoText.IsAlive())
         {
             Log.Error(Name + ":logoTextが設定されていません");
@@ -51,7 +51,7 @@ public class Logo : Component
         }
         logoText!.TweenFade(1f, logoAlphaFadeTime).SetDelay(logoStartWait).OnComplete(() =>
         {
-            if (!(data?.GetUseAllMECashSKip() ?? false) && AudioManager.Ins.IsAlive()) AudioManager.Ins!.SoundInitializeLogoCashSet();
+            if (!(data?.GetUseAllMECashSKip() ?? false) && AudioManager.Ins.IsAlive()) AudioManager.Ins.SoundInitializeLogoCashSet();
             if (!logoText.IsAlive()) return;
             logoText.TweenFade(0f, logoAlphaFadeTime).SetDelay(logingTime).OnComplete(() =>
             {
@@ -64,7 +64,7 @@ public class Logo : Component
     public void LogoEndDelete()
     {
         if (isLogoEnd && !this.IsAlive()) return;
-        if (startTransitionSC.IsAlive()) startTransitionSC!.startColor = logoToStartTransition;
+        if (startTransitionSC.IsAlive()) startTransitionSC.startColor = logoToStartTransition;
         isLogoEnd = true;
         if (this.IsAlive()) World.Destroy(GameObject);
     }

@@ -19,11 +19,11 @@ public class OpenUrlButton : Component
     public GameObject? ownPageOb;
     public Text? ownPageText;
 
-    public bool IsOwnPageShown => ownPageOb.IsAlive() && ownPageOb!.ActiveInHierarchy;
+    public bool IsOwnPageShown => ownPageOb.IsAlive() && ownPageOb.ActiveInHierarchy;
 
     protected override void Start()
     {
-        if (orvandelIconOb.IsAlive()) orvandelIconOb!.SetActive(false);
+        if (orvandelIconOb.IsAlive()) orvandelIconOb.SetActive(false);
     }
 
     public void ButtonReviewGooglePlayOpenUrl() => OpenOrShowOwnPage(LinkSettings.Current.Review);
@@ -33,7 +33,7 @@ public class OpenUrlButton : Component
 
     public void ButtonOwnPageBack()
     {
-        if (ownPageOb.IsAlive()) ownPageOb!.SetActive(false);
+        if (ownPageOb.IsAlive()) ownPageOb.SetActive(false);
     }
 
     void OpenOrShowOwnPage(string? url)
@@ -44,7 +44,7 @@ public class OpenUrlButton : Component
             Log.Error(Name + ":ownPageObが設定されていません");
             return;
         }
-        if (ownPageText.IsAlive()) ownPageText!.Value = Langauge.GetLangaugeString(OwnPageText);
+        if (ownPageText.IsAlive()) ownPageText.Value = Langauge.GetLangaugeString(OwnPageText);
         ownPageOb!.SetActive(true);
     }
 }

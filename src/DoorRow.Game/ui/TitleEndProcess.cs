@@ -37,7 +37,7 @@ public class TitleEndProcess : Component
     {
         if (endTranImage.IsAlive())
         {
-            endTranImage!.GameObject.SetActive(true);
+            endTranImage.GameObject.SetActive(true);
             endTranImage.Color = endColor;
             endTranImage.Enabled = true;
             endTranImage.TweenFade(1f, endfadeAlphaTime).SetDelay(endTranDelay);
@@ -60,7 +60,7 @@ public class TitleEndProcess : Component
             PreLoad(stageno);
             return;
         }
-        if (!continueStartMenuOb.IsAlive() || continueStartMenuOb!.Transform.ChildCount < 2)
+        if (!continueStartMenuOb.IsAlive() || continueStartMenuOb.Transform.ChildCount < 2)
         {
             // Without the menu the saved progress is kept: continuing never loses anything.
             Log.Error(Name + ":continueStartMenuObに2つのボタンがありません,続きから始めます");
@@ -134,13 +134,13 @@ public class TitleEndProcess : Component
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            if (loadingImage.IsAlive()) loadingImage!.FillAmount = async.Progress;
+            if (loadingImage.IsAlive()) loadingImage.FillAmount = async.Progress;
             if (async.Progress < LoadReadyProgress || TitleMusicPlaying()) continue;
 
             // No title tween may run on into the stage.
             Tween.CompleteAll();
             Tween.KillAll();
-            if (loadingImage.IsAlive()) loadingImage!.FillAmount = 1f;
+            if (loadingImage.IsAlive()) loadingImage.FillAmount = 1f;
             async.AllowSceneActivation = true;
             yield break;
         }
@@ -148,9 +148,9 @@ public class TitleEndProcess : Component
 
     void ShowLoading()
     {
-        if (LoadingUi.IsAlive()) LoadingUi!.SetActive(true);
+        if (LoadingUi.IsAlive()) LoadingUi.SetActive(true);
         else Log.Warning(Name + ":LoadingUiが設定されていません");
     }
 
-    static bool TitleMusicPlaying() => AudioManager.Ins.IsAlive() && AudioManager.Ins!.GetMEPlaying(-1);
+    static bool TitleMusicPlaying() => AudioManager.Ins.IsAlive() && AudioManager.Ins.GetMEPlaying(-1);
 }

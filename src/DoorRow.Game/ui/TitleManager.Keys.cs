@@ -41,7 +41,7 @@ public partial class TitleManager
         if (door == currentDontMoveDoorInt) return;
         if (mainCamera.IsAlive())
         {
-            Tween.Kill(mainCamera!.Transform);
+            Tween.Kill(mainCamera.Transform);
             mainCamera.Transform.TweenLocalMoveX(betweenOneStepDoorValue * door, SettleSeconds);
         }
         checkCurrentMousePosDoorInt = door;
@@ -56,7 +56,7 @@ public partial class TitleManager
     void PressPlay()
     {
         var button = PlayButtonComponent;
-        if (button.IsAlive() && (!button!.IsActiveAndEnabled || !button.IsInteractable())) return;
+        if (button.IsAlive() && (!button.IsActiveAndEnabled || !button.IsInteractable())) return;
         PlayButton();
     }
 
@@ -71,7 +71,7 @@ public partial class TitleManager
         for (int i = 0; i < DoorCount; i++)
         {
             var box = IndicatorBox(i);
-            var mark = box.IsAlive() ? box!.Transform.Find(ClearedMarkName) : null;
+            var mark = box.IsAlive() ? box.Transform.Find(ClearedMarkName) : null;
             if (mark != null) mark.GameObject.SetActive(IsDoorCleared(i));
         }
     }

@@ -32,7 +32,7 @@ public partial class TitleManager
         if (input.GetMouseButtonDown(0))
         {
             // A press on the UI, or anywhere while a menu lies over the row, is no swipe.
-            if (canvasGraphicRay.IsAlive() && canvasGraphicRay!.HitsAny(input.MousePosition) || EscapeKey.AnyMenuOpen(World))
+            if (canvasGraphicRay.IsAlive() && canvasGraphicRay.HitsAny(input.MousePosition) || EscapeKey.AnyMenuOpen(World))
             {
                 uiTapStart = true;
                 return;
@@ -49,7 +49,7 @@ public partial class TitleManager
     void DragStep(Vector3 pointer)
     {
         if (!mainCamera.IsAlive() || currentDontMoveDoorInt >= DoorCount || !moveDoors[currentDontMoveDoorInt].IsAlive()) return;
-        var cameraT = mainCamera!.Transform;
+        var cameraT = mainCamera.Transform;
         if (!isSwipe)
         {
             if (MathF.Abs(Delta(pointer, downOnlyMousePos).X) < SwipeStartDistance) return;
@@ -77,7 +77,7 @@ public partial class TitleManager
     void Settle()
     {
         if (mainCamera.IsAlive())
-            mainCamera!.Transform.TweenLocalMoveX(betweenOneStepDoorValue * checkCurrentMousePosDoorInt, SettleSeconds);
+            mainCamera.Transform.TweenLocalMoveX(betweenOneStepDoorValue * checkCurrentMousePosDoorInt, SettleSeconds);
         currentDontMoveDoorInt = checkCurrentMousePosDoorInt;
         FadeInInterface(currentDontMoveDoorInt);
         isSwipe = false;
@@ -103,9 +103,9 @@ public partial class TitleManager
 
     void RefreshLabels(int candidate)
     {
-        if (stageNoText.IsAlive()) stageNoText!.Value = DoorLabel(candidate);
+        if (stageNoText.IsAlive()) stageNoText.Value = DoorLabel(candidate);
         if (!underSwipeBoxs.IsAlive()) return;
-        for (int i = 0; i < underSwipeBoxs!.Transform.ChildCount; i++)
+        for (int i = 0; i < underSwipeBoxs.Transform.ChildCount; i++)
         {
             var box = IndicatorBox(i);
             if (box == null) continue;
@@ -120,24 +120,24 @@ public partial class TitleManager
         var button = PlayButtonComponent;
         if (IsDoorOpen(door))
         {
-            if (button.IsAlive()) button!.Enabled = true;
+            if (button.IsAlive()) button.Enabled = true;
             Fade(PlayImage, PlayAlpha);
             Fade(FrameImage, PlayAlpha);
         }
-        else if (button.IsAlive()) button!.Enabled = false;
+        else if (button.IsAlive()) button.Enabled = false;
         Fade(stageNoText, PlayAlpha);
     }
 
     static void Fade(Graphic? g, float alpha)
     {
         if (!g.IsAlive()) return;
-        Tween.Kill(g!);
-        g!.TweenFade(alpha, FadeSeconds);
+        Tween.Kill(g);
+        g.TweenFade(alpha, FadeSeconds);
     }
 
     Image? IndicatorBox(int door)
     {
-        if (!underSwipeBoxs.IsAlive() || door < 0 || door >= underSwipeBoxs!.Transform.ChildCount) return null;
+        if (!underSwipeBoxs.IsAlive() || door < 0 || door >= underSwipeBoxs.Transform.ChildCount) return null;
         return underSwipeBoxs.Transform.GetChild(door).GameObject.GetComponent<Image>();
     }
 

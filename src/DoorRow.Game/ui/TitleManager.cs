@@ -67,9 +67,9 @@ public partial class TitleManager : Component
 
     int DoorCount => moveDoors.Length;
 
-    Image? PlayImage => playButtonOb.IsAlive() ? playButtonOb!.GetComponent<Image>() : null;
-    Button? PlayButtonComponent => playButtonOb.IsAlive() ? playButtonOb!.GetComponent<Button>() : null;
-    Image? FrameImage => playFlameButtonOb.IsAlive() ? playFlameButtonOb!.GetComponent<Image>() : null;
+    Image? PlayImage => playButtonOb.IsAlive() ? playButtonOb.GetComponent<Image>() : null;
+    Button? PlayButtonComponent => playButtonOb.IsAlive() ? playButtonOb.GetComponent<Button>() : null;
+    Image? FrameImage => playFlameButtonOb.IsAlive() ? playFlameButtonOb.GetComponent<Image>() : null;
 
     protected override void Awake()
     {
@@ -81,33 +81,33 @@ public partial class TitleManager : Component
             currentDontMoveDoorInt = 0;
         }
         cameraStartPos.X = betweenOneStepDoorValue * currentDontMoveDoorInt;
-        if (mainCamera.IsAlive()) mainCamera!.Transform.LocalPosition = cameraStartPos;
+        if (mainCamera.IsAlive()) mainCamera.Transform.LocalPosition = cameraStartPos;
 
         SetDoorLooks();
         ShowClearedMarks();
-        if (titlePrivacyPolicyText.IsAlive()) titlePrivacyPolicyText!.Value = Langauge.GetLangaugeString(1);
+        if (titlePrivacyPolicyText.IsAlive()) titlePrivacyPolicyText.Value = Langauge.GetLangaugeString(1);
 
         var sound = AudioManager.Ins;
         if (sound.IsAlive())
         {
-            sound!.SoundInitializeSet();
+            sound.SoundInitializeSet();
             sound.MEForceStop();
         }
 
         var data = GameData.Ins ?? new GameData();
         if (!isInitializeStart)
         {
-            if (!data.GetUseAllMECashSKip() && sound.IsAlive()) sound!.SoundInitializeLogoCashSet();
-            var transition = startTranOb.IsAlive() ? startTranOb!.GetComponentInChildren<StartTransition>(includeInactive: true) : null;
+            if (!data.GetUseAllMECashSKip() && sound.IsAlive()) sound.SoundInitializeLogoCashSet();
+            var transition = startTranOb.IsAlive() ? startTranOb.GetComponentInChildren<StartTransition>(includeInactive: true) : null;
             if (transition != null) transition.startColor = splashOnlyTransitionColor;
             isInitializeStart = true;
         }
 
         if (data.GetIsDebugUI())
         {
-            if (adsModeText.IsAlive()) adsModeText!.Value = "Ads Skip\n" + data.isDebugAdsSkip;
+            if (adsModeText.IsAlive()) adsModeText.Value = "Ads Skip\n" + data.isDebugAdsSkip;
             if (forceVideoAdsStateText.IsAlive())
-                forceVideoAdsStateText!.Value = data.GetIsDebugForceVideoAds() ? "ForceVideoAds\nUse" : "ForceVideoAds\nDontUse";
+                forceVideoAdsStateText.Value = data.GetIsDebugForceVideoAds() ? "ForceVideoAds\nUse" : "ForceVideoAds\nDontUse";
         }
 
         ShowStars();
@@ -145,7 +145,7 @@ public partial class TitleManager : Component
                 Log.Warning(Name + ":ステージ" + s + "の星がありません");
                 continue;
             }
-            star!.Enabled = false;
+            star.Enabled = false;
             if (star.Transform.ChildCount > 0) star.Transform.GetChild(0).GameObject.SetActive(true);
         }
     }
@@ -165,13 +165,13 @@ public partial class TitleManager : Component
 
     void Intro()
     {
-        if (startTranOb.IsAlive()) startTranOb!.SetActive(true);
+        if (startTranOb.IsAlive()) startTranOb.SetActive(true);
 
         var frame = FrameImage;
         var play = PlayImage;
         if (frame.IsAlive())
         {
-            SetAlpha(frame!, 0f);
+            SetAlpha(frame, 0f);
             frame.Transform.LocalScale = new Vector3(1.5f);
             frame.Transform.TweenScale(1f, 2f).SetDelay(1f).SetEase(Ease.OutSine);
             frame.TweenFade(PlayAlpha, 3.5f).SetEase(Ease.InCubic);
@@ -179,13 +179,13 @@ public partial class TitleManager : Component
         }
         if (play.IsAlive())
         {
-            SetAlpha(play!, 0f);
+            SetAlpha(play, 0f);
             play.TweenFade(PlayAlpha, 1.5f).SetDelay(2f);
         }
 
         if (stageNoText.IsAlive())
         {
-            stageNoText!.Value = DoorLabel(currentDontMoveDoorInt);
+            stageNoText.Value = DoorLabel(currentDontMoveDoorInt);
             SetAlpha(stageNoText, 0f);
             stageNoText.TweenFade(PlayAlpha, 2f).SetDelay(0.5f).SetEase(Ease.InCubic);
         }
@@ -193,12 +193,12 @@ public partial class TitleManager : Component
         var box = IndicatorBox(currentDontMoveDoorInt);
         if (box.IsAlive())
         {
-            SetAlpha(box!, underBoxActiveAlpha);
+            SetAlpha(box, underBoxActiveAlpha);
             ShowFirstChild(box, true);
         }
 
         if (mainCamera.IsAlive())
-            mainCamera!.Transform.TweenLocalMoveZ(IntroMoveZ, IntroSeconds).SetRelative()
+            mainCamera.Transform.TweenLocalMoveZ(IntroMoveZ, IntroSeconds).SetRelative()
                 .OnComplete(() => isMouseControlStart = true);
         else isMouseControlStart = true;
 
@@ -224,17 +224,17 @@ public partial class TitleManager : Component
         var frame = FrameImage;
         if (frame.IsAlive())
         {
-            frame!.Transform.TweenScale(4f, 3f).SetDelay(0.2f).SetEase(Ease.InSine);
+            frame.Transform.TweenScale(4f, 3f).SetDelay(0.2f).SetEase(Ease.InSine);
             frame.TweenFade(0f, 2f).SetDelay(0.7f).SetEase(Ease.InCubic);
             frame.Transform.TweenLocalRotate(new Vector3(0f, 0f, -360f), 10f, RotateMode.FastBeyond360).SetRelative()
                 .SetDelay(0.2f).SetEase(Ease.Linear);
         }
 
-        if (titleEndProcess.IsAlive()) titleEndProcess!.StageSelectEndProcess(currentDontMoveDoorInt);
+        if (titleEndProcess.IsAlive()) titleEndProcess.StageSelectEndProcess(currentDontMoveDoorInt);
         else Log.Error(Name + ":titleEndProcessが設定されていません");
 
         if (mainCamera.IsAlive())
-            mainCamera!.Transform.TweenMoveZ(PlayMoveZ, 2f).SetRelative().SetEase(Ease.InSine);
+            mainCamera.Transform.TweenMoveZ(PlayMoveZ, 2f).SetRelative().SetEase(Ease.InSine);
     }
 
     /// <summary>Debug button: everything saved goes, the title opens afresh.</summary>

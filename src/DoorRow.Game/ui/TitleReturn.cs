@@ -14,7 +14,7 @@ public static class TitleReturn
     /// <summary>A routine: one frame more while music <paramref name="music"/> plays (none: not at all), then the title.</summary>
     public static IEnumerator AfterMusicCoroutin(World world, int? music)
     {
-        while (music is { } no && AudioManager.Ins.IsAlive() && AudioManager.Ins!.GetMEPlaying(no)) yield return null;
+        while (music is { } no && AudioManager.Ins.IsAlive() && AudioManager.Ins.GetMEPlaying(no)) yield return null;
         LoadTitle(world);
     }
 

@@ -214,7 +214,8 @@ public sealed record TakeItem(PartRef Part, ViewRef View, int ItemNo, bool Secre
     {
         a.getItemNo = ItemNo;
         a.isSecretItem = Secret;
-    }) { Sound = Sound }.AddTo(step, rig);
+    })
+    { Sound = Sound }.AddTo(step, rig);
 
     /// <summary>A taken item leaves the scene with its touch handling.</summary>
     public override void SetReaction(BaseCallBack reaction)
@@ -230,7 +231,8 @@ public sealed record UseItem(PartRef Part, ViewRef View, int ItemNo, params Part
     {
         a.myDropItemNo = ItemNo;
         a.itemDropActiveOnObs = Shows.Select(rig.Part).ToArray();
-    }) { Sound = Sound }.AddTo(step, rig);
+    })
+    { Sound = Sound }.AddTo(step, rig);
 }
 
 /// <summary>

@@ -1,6 +1,6 @@
 using DoorRow.Engine;
-using DoorRow.Engine.Input;
 using DoorRow.Engine.Data;
+using DoorRow.Engine.Input;
 using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 

@@ -28,7 +28,7 @@ public sealed class SceneSnapshot
         var s = new SceneSnapshot();
         // A floating piece drifts and spins at random while its step is live: where it happens to be is not progress.
         foreach (var piece in world.FindComponents<ActionPiece>())
-            if (piece.Enabled && piece.GameObject.ActiveInHierarchy && piece.myTouchOb.IsAlive()) s.adrift.Add(piece.myTouchOb!);
+            if (piece.Enabled && piece.GameObject.ActiveInHierarchy && piece.myTouchOb.IsAlive()) s.adrift.Add(piece.myTouchOb);
         foreach (var root in world.Roots) s.Add(root);
         if (ItemManager.Ins is { } bar && bar.IsAlive())
             for (int i = 0; i < bar.itemBoxDatas.Length; i++) s.record["item bar slot " + i] = N(bar.itemBoxDatas[i].itemNo);

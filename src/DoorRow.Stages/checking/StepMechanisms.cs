@@ -23,10 +23,10 @@ public static class StepMechanisms
 
     /// <summary>The part the player works: the moved object, else the touched one.</summary>
     public static GameObject? Part(BaseAction action)
-        => action.myTouchOb.IsAlive() ? action.myTouchOb : action.baseTouchAction.IsAlive() ? action.baseTouchAction!.GameObject : null;
+        => action.myTouchOb.IsAlive() ? action.myTouchOb : action.baseTouchAction.IsAlive() ? action.baseTouchAction.GameObject : null;
 
     public static Collider? ColliderOf(BaseAction action)
-        => action.baseTouchAction.IsAlive() ? action.baseTouchAction!.GetComponent<Collider>() : null;
+        => action.baseTouchAction.IsAlive() ? action.baseTouchAction.GetComponent<Collider>() : null;
 
     /// <summary>A dial's centre dead zone in screen heights; null for a mechanism that is no dial.</summary>
     public static float? DeadZone(BaseAction action) => action switch

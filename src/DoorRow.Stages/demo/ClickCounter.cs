@@ -27,7 +27,7 @@ public sealed class ClickCounter : Component
     void Clicked()
     {
         Count++;
-        if (Label.IsAlive()) Label!.Value = string.Format(Format, Count);
-        if (Face.IsAlive() && Colors.Length > 0) Face!.Color = Colors[Count % Colors.Length];
+        if (Label.IsAlive()) Label.Value = string.Format(Format, Count);
+        if (Face.IsAlive() && Colors.Length > 0) Face.Color = Colors[Count % Colors.Length];
     }
 }

@@ -92,7 +92,8 @@ public static class DemoSteps
                 a.currentSetNo = B.StartCell(t);
                 a.actionSE.seTypeInAction = SE.SLIDE_D;
                 a.actionSE.seInActionStopTime = 0f;
-            }) { OnPart = true }).ToArray(),
+            })
+            { OnPart = true }).ToArray(),
             (j, tiles) =>
             {
                 j.actionTapMovePuzzles = tiles.Cast<ActionTapMovePuzzle?>().ToArray();
@@ -150,7 +151,7 @@ public static class DemoSteps
             foreach (var step in steps)
             {
                 if (!step.IsAlive()) continue;
-                step!.processCallBack ??= _ => { };
+                step.processCallBack ??= _ => { };
                 step.StartAction();
             }
         }

@@ -79,7 +79,8 @@ public static class FirstDoorSteps
             a.endClampHalfAngle = 50f;
             a.endLocalRotF = 285f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Ends = new EndMotion[] { new Turns(P.ChestLatch, V3(110, 0, 0), 0.35f, 0.15f) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.15f) },
@@ -100,7 +101,8 @@ public static class FirstDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.5f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Next = Then(BrassKey),
             Hint = new("箱のふたを右へずらそう。", "Slide the chest's lid to the right."),
@@ -130,7 +132,8 @@ public static class FirstDoorSteps
             a.endAmount = 360f;
             a.isEndStick = true;
             a.circleActionEnd = ActionCircleAmount.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_B) })
+        })
+        { Sound = DragSound(SE.ROTATE_B) })
         {
             Ends = new EndMotion[] { new Moves(P.CabinetTray, V3(0, 0, -0.28f), 1.0f, 0.3f, Ease.OutCubic) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.3f, 1.0f) },
@@ -156,7 +159,8 @@ public static class FirstDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_D) })
+        })
+        { Sound = DragSound(SE.SLIDE_D) })
         {
             Next = Then(WallClock),
             Entry = true,
@@ -171,7 +175,8 @@ public static class FirstDoorSteps
             a.endAngleStringMemo = "12, 9, 6, 3 o'clock; 3 o'clock opens the case";
             a.sendCallBackNos = new[] { -1, -1, -1, 3 };
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_C) })
+        })
+        { Sound = DragSound(SE.ROTATE_C) })
         {
             Ends = new EndMotion[] { new Turns(P.ClockHatch, V3(0, 100, 0), 0.8f, 0.4f) },
             Sounds = new[] { Plays(SE.OPEN_A, 0.4f) },
@@ -198,7 +203,8 @@ public static class FirstDoorSteps
             a.stickSpeed = 12f;
             a.swipeAngle = 90f;
             a.moveActionEnd = ActionMovePointStop.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Changes = new[] { On(P.PaintingPattern), On(P.PaintingLight) },
@@ -245,7 +251,8 @@ public static class FirstDoorSteps
             a.baseRotateSpeed = 300f;
             a.swipeAngle = 180f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_D) })
+        })
+        { Sound = DragSound(SE.ROTATE_D) })
         {
             Next = Then(SecretStar),
             Entry = true,
@@ -276,7 +283,8 @@ public static class FirstDoorSteps
             a.moveDir = ActionSwitchAutoBack.MOVEDIR.LOCAL_Z;
             a.switchMoveAmount = 0.014f;
             a.switchMovingDuration = 0.15f;
-        }) { Sound = TapSound(SE.SWITCH_A) })
+        })
+        { Sound = TapSound(SE.SWITCH_A) })
         {
             Ends = new EndMotion[] { new Moves(P.ChainBolt, V3(-0.16f, 0, 0), 0.5f, 0.1f) },
             Sounds = new[] { Plays(SE.SLIDE_D, 0.1f, 0.5f) },
@@ -297,7 +305,8 @@ public static class FirstDoorSteps
             a.endClampHalfAngle = 18f;
             a.endLocalRotF = 45f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Ends = new EndMotion[]
             {
@@ -316,7 +325,8 @@ public static class FirstDoorSteps
         a.switchMoveAmount = 0.016f;
         a.switchMovingDuration = 0.1f;
         a.colorChangeSharedMaterial = Palette.SwitchOn;
-    }) { Sound = TapSound(SE.SWITCH_C) };
+    })
+    { Sound = TapSound(SE.SWITCH_C) };
 
     static System.Numerics.Vector3 V3(float x, float y, float z) => new(x, y, z);
 }

@@ -61,7 +61,8 @@ public static class FourthDoorSteps
             a.endStickLocalPosF = FourthDoorDesk.DrawerOut;
             a.swipeAngle = 90f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Changes = new[] { On(P.Matchbox) },
             Next = Then(Matches),
@@ -79,7 +80,8 @@ public static class FourthDoorSteps
             a.endAmount = 720f;
             a.isEndStick = true;
             a.circleActionEnd = ActionCircleAmount.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_B) })
+        })
+        { Sound = DragSound(SE.ROTATE_B) })
         {
             Ends = new EndMotion[] { new Turns(P.GrilleHinge, V3(0, FourthDoorLantern.GrilleSwing, 0), 1.4f, 0.4f, Ease.InOutSine) },
             Sounds = new[] { Plays(SE.NEJI_A, 0f, 0.6f), Plays(SE.OPEN_A, 0.4f) },
@@ -130,7 +132,8 @@ public static class FourthDoorSteps
             a.useReverse = true;
             a.baseRotateSpeed = 150f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Sounds = new[] { Plays(SE.CLOSE_A) },
             Entry = true,
@@ -220,7 +223,8 @@ public static class FourthDoorSteps
             a.endAngleStringMemo = "eight marks; the plate's picture has the grip at mark 5, three eighths clockwise";
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(m => m == FourthDoorDoor.WheelMark ? m : -1).ToArray();
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_C) })
+        })
+        { Sound = DragSound(SE.ROTATE_C) })
         {
             Sounds = new[] { Plays(SE.NEJI_A, 0.1f, 0.8f) },
             Next = Then(DoorLever),
@@ -240,7 +244,8 @@ public static class FourthDoorSteps
             // Dragging to the right turns it clockwise, towards the keep.
             a.swipeAngle = 180f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Ends = new EndMotion[]
             {
@@ -262,11 +267,12 @@ public static class FourthDoorSteps
         a.shakeStrength = V3(12f, 0f, 10f);
         a.shakeVibrato = 5;
         a.isTapWait = false;
-    }) { Sound = TapSound(SE.SHAKE_A) };
+    })
+    { Sound = TapSound(SE.SHAKE_A) };
 
     /// <summary>Tile <paramref name="t"/> (its member number) on its start cell.</summary>
     static IMechanism Tile(int t) => new Acts<ActionTapMovePuzzle>(P.Tiles[t], V.Chart, a => a.currentSetNo = Array.IndexOf(FourthDoorChart.StartLayout, t))
-        { Sound = TapSound(SE.SLIDE_D) };
+    { Sound = TapSound(SE.SLIDE_D) };
 
     static IMechanism Tumbler(int t) => new Acts<ActionMovePointStop>(P.Tumblers[t], V.Door, a =>
     {
@@ -282,7 +288,8 @@ public static class FourthDoorSteps
         a.swipeAngle = 90f;
         a.baseMoveSpeed = 0.6f;
         a.moveActionEnd = ActionMovePointStop.MOVEACTIONEND.FLAG_RETURN;
-    }) { Sound = DragSound(SE.SLIDE_A) };
+    })
+    { Sound = DragSound(SE.SLIDE_A) };
 
     static Vector3 V3(float x, float y, float z) => new(x, y, z);
 }

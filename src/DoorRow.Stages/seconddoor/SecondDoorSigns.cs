@@ -27,7 +27,8 @@ public static class SecondDoorSigns
         switch (sign)
         {
             case Sign.Leaf: Blob(0, 0, 0.42f, 0.17f, 35f); Bar(-0.3f, -0.3f, 0.22f, 0.05f, 35f); break;
-            case Sign.Tulip: Disc(0, -0.05f, 0.26f); Wedge(-0.17f, 0.22f, 0.18f, 0.26f, true); Wedge(0.17f, 0.22f, 0.18f, 0.26f, true);
+            case Sign.Tulip:
+                Disc(0, -0.05f, 0.26f); Wedge(-0.17f, 0.22f, 0.18f, 0.26f, true); Wedge(0.17f, 0.22f, 0.18f, 0.26f, true);
                 Wedge(0, 0.24f, 0.18f, 0.3f, true); Bar(0, -0.38f, 0.06f, 0.3f, 0); break;
             case Sign.Acorn: Disc(0, -0.1f, 0.28f); Bar(0, 0.2f, 0.62f, 0.16f, 0); Bar(0, 0.36f, 0.06f, 0.14f, 0); break;
             case Sign.Carrot: Wedge(0, -0.05f, 0.42f, 0.8f, false); Bar(-0.08f, 0.42f, 0.05f, 0.22f, 20); Bar(0.08f, 0.42f, 0.05f, 0.22f, -20); break;

@@ -73,7 +73,8 @@ public static class SecondDoorSteps
             Next = Then(Shears, EmptyCan),
             Entry = true,
             Hint = new("戸棚の扉の絵を、上の額の絵と同じに並べよう。右下のすみが空きになる。",
-                "Slide the tiles on the cabinet door until they match the print above it; the bottom-right corner stays empty.") { Marks = new[] { P.TileBoard, P.Print } },
+                "Slide the tiles on the cabinet door until they match the print above it; the bottom-right corner stays empty.")
+            { Marks = new[] { P.TileBoard, P.Print } },
         },
         new Step(Shears, nameof(Shears), new TakeItem(P.Shears, V.Cabinet, I.Shears))
         {
@@ -93,7 +94,8 @@ public static class SecondDoorSteps
             a.switchBackDistance = PumpLatchBack;
             a.switchMovingDuration = 0.12f;
             a.switchBackDuration = 0.08f;
-        }) { Sound = TapSound(SE.SWITCH_C) })
+        })
+        { Sound = TapSound(SE.SWITCH_C) })
         {
             Changes = new[] { On(P.PumpLamp) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.1f), Plays(SE.ROTATE_D, 0.3f, 1.2f) },
@@ -116,7 +118,8 @@ public static class SecondDoorSteps
             a.stickSpeed = 12f;
             a.swipeAngle = 90f;
             a.moveActionEnd = ActionMovePointStop.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Changes = new[] { On(P.SpoutStream), On(P.BasinWater) },
             Sounds = new[] { Plays(SE.SLIDE_C, 0.1f, 1.0f) },
@@ -145,7 +148,8 @@ public static class SecondDoorSteps
                 Enumerable.Range(0, 5).Select(k => new Pose(P.Gates[k], Position: SecondDoorFountain.GateAt(k) + V3(0, SecondDoorFountain.GateLift, 0))).ToArray()),
             Next = Then(Marble),
             Hint = new("水門は、上の水門が開いて下の水門が閉じているときだけ動く。上から順に開けよう。",
-                "A sluice gate moves only while the gate above it is open and the one below it shut: open them from the top down.") { Marks = new[] { P.Gates[0], P.Gates[4], P.GateRule } },
+                "A sluice gate moves only while the gate above it is open and the one below it shut: open them from the top down.")
+            { Marks = new[] { P.Gates[0], P.Gates[4], P.GateRule } },
         },
 
         // ---- the rose: watered it blooms, cut it is given to the statue for her gear
@@ -172,12 +176,14 @@ public static class SecondDoorSteps
             Hint = new("鉢のふちに置いたバラを取ろう。", "Take the cut rose from the pot's rim."),
         },
         new Step(Statue, nameof(Statue), new Receptacle(P.StatueHands, V.Statue, Expects: I.Rose,
-            Takes: new[] { (I.Rose, SecondDoorGarden.RoseMesh) }, Set: new[] { Statue }) { StartsWith = I.Gear })
+            Takes: new[] { (I.Rose, SecondDoorGarden.RoseMesh) }, Set: new[] { Statue })
+        { StartsWith = I.Gear })
         {
             Changes = new[] { Off(P.StatueHands), On(P.RoseInHands) },
             Next = Then(GearTrain),
             Hint = new("台座にはバラがほってある。バラを選んで像の手をタップすると、歯車と取りかえてくれる。",
-                "A rose is carved on the plinth: select the rose and tap her hands, and she gives you the gear for it.") { Marks = new[] { P.StatueHands, P.PlinthRose } },
+                "A rose is carved on the plinth: select the rose and tap her hands, and she gives you the gear for it.")
+            { Marks = new[] { P.StatueHands, P.PlinthRose } },
         },
 
         // ---- the watering board: the slate behind its screen, the marble, three rounds
@@ -192,7 +198,8 @@ public static class SecondDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_D) })
+        })
+        { Sound = DragSound(SE.SLIDE_D) })
         {
             Entry = true,
             Hint = new("水やり盤の下のすだれを、左へずらそう。", "Slide the bamboo screen under the watering board to the left."),
@@ -227,7 +234,8 @@ public static class SecondDoorSteps
             LoadsAs = new StatedEnd("the marble is gone into the key box (its bed and lamps are switched by the changes)"),
             Next = Then(Key),
             Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。まちがえたら左下の輪へもどろう。",
-                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After a mistake, go back to the ring bottom left.") { Marks = new[] { P.Ball, P.Slate } },
+                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After a mistake, go back to the ring bottom left.")
+            { Marks = new[] { P.Ball, P.Slate } },
         },
         new Step(Key, nameof(Key), new TakeItem(P.DoorKey, V.Maze, I.Key))
         {
@@ -278,7 +286,8 @@ public static class SecondDoorSteps
             a.swipeAngle = 180f;
             a.baseRotateSpeed = 100f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_C) })
+        })
+        { Sound = DragSound(SE.ROTATE_C) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(LockGate),
@@ -308,7 +317,8 @@ public static class SecondDoorSteps
             a.endClampHalfAngle = 18f;
             a.endLocalRotF = 45f;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Ends = new EndMotion[]
             {
@@ -332,7 +342,8 @@ public static class SecondDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Next = Then(SecretStar),
             Entry = true,
@@ -345,7 +356,8 @@ public static class SecondDoorSteps
 
     /// <summary>Tile t of the sliding picture, at its cell of the start layout.</summary>
     static IMechanism Tile(int t) => new Acts<ActionTapMovePuzzle>(P.Tiles[t], V.Cabinet,
-        a => a.currentSetNo = Array.IndexOf(SecondDoorTiles.StartLayout, t)) { Sound = TapSound(SE.SLIDE_D) };
+        a => a.currentSetNo = Array.IndexOf(SecondDoorTiles.StartLayout, t))
+    { Sound = TapSound(SE.SLIDE_D) };
 
     /// <summary>Sluice gate k: two stops, shut and lifted, each with its point code.</summary>
     static IMechanism Gate(int k) => new Acts<ActionMovePointStop>(P.Gates[k], V.Cascade, a =>
@@ -364,7 +376,8 @@ public static class SecondDoorSteps
         a.swipeAngle = 90f;
         a.baseMoveSpeed = 0.6f;
         a.moveActionEnd = ActionMovePointStop.MOVEACTIONEND.FLAG_STOP;
-    }) { Sound = DragSound(SE.SLIDE_D) };
+    })
+    { Sound = DragSound(SE.SLIDE_D) };
 
     /// <summary>Bell b: a tap swings it from its cord.</summary>
     static IMechanism Bell(int b) => new Acts<ActionTapShake>(P.Bells[b], V.Bells, a =>

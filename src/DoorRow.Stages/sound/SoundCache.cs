@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using DoorRow.Engine.Audio;
-using Microsoft.Win32.SafeHandles;
 using DoorRow.Engine;
+using DoorRow.Engine.Audio;
 using DoorRow.Engine.Data;
+using Microsoft.Win32.SafeHandles;
 
 namespace DoorRow.Stages.Sound;
 

@@ -75,7 +75,8 @@ public static class ThirdDoorSteps
             a.swipeAngle = 90f;
             a.baseMoveSpeed = 1.6f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Changes = new[] { On(V.Drawer.Target), On(P.DrawerContents) },
             Next = Then(KeyTake, Casket),
@@ -128,7 +129,8 @@ public static class ThirdDoorSteps
             a.shakeStrength = V3(6f, 28f, 10f);
             a.shakeVibrato = 6;
             a.isTapWait = true;
-        }) { Sound = TapSound(SE.SHAKE_A) })
+        })
+        { Sound = TapSound(SE.SHAKE_A) })
         {
             Ends = new EndMotion[]
             {
@@ -164,7 +166,8 @@ public static class ThirdDoorSteps
             a.endClampHalfAngle = 15f;
             a.endLocalRotF = ThirdDoorWinch.PawlUp;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_A) })
+        })
+        { Sound = DragSound(SE.ROTATE_A) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(WinchCrank),
@@ -177,7 +180,8 @@ public static class ThirdDoorSteps
             a.endAmount = 720f;
             a.isEndStick = true;
             a.circleActionEnd = ActionCircleAmount.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_B) })
+        })
+        { Sound = DragSound(SE.ROTATE_B) })
         {
             Ends = new EndMotion[]
             {
@@ -204,7 +208,8 @@ public static class ThirdDoorSteps
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(k => k == A.TelescopeTargetMark ? 1 : -1).ToArray();
             a.endAngleStringMemo = "eight marks; the crescent one (north) points the tube at the open roof and the moon";
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.ROTATE_D) })
+        })
+        { Sound = DragSound(SE.ROTATE_D) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(Projection),
@@ -222,7 +227,8 @@ public static class ThirdDoorSteps
             a.swipeAngle = 90f;
             a.baseMoveSpeed = 2.2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_D) })
+        })
+        { Sound = DragSound(SE.SLIDE_D) })
         {
             Next = Then(Projection),
             Hint = new("天井近くのスクリーンを輪を持って下ろそう。", "Pull the screen under the ceiling down by its ring."),
@@ -234,7 +240,8 @@ public static class ThirdDoorSteps
             CameraMove = P.ProjectionLook,
             Next = Then(SkyClock),
             Hint = new("屋根を開け、レンズをはめ、望遠鏡を月に向け、スクリーンを下ろすと、月の像が映る。",
-                "Roof open, lens in, telescope on the moon, screen down: then the moon's picture shows on the screen.") { View = V.ChartWall, Marks = new[] { P.Screen } },
+                "Roof open, lens in, telescope on the moon, screen down: then the moon's picture shows on the screen.")
+            { View = V.ChartWall, Marks = new[] { P.Screen } },
         },
 
         // ---- the shelf and the orrery
@@ -287,7 +294,8 @@ public static class ThirdDoorSteps
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.2f;
             a.moveActionEnd = ActionMoveSimple.MOVEACTIONEND.FLAG_STOP;
-        }) { Sound = DragSound(SE.SLIDE_A) })
+        })
+        { Sound = DragSound(SE.SLIDE_A) })
         {
             Ends = new EndMotion[] { new Moves(P.Comet, V3(0.12f, 0, 0), 0.4f, 0.1f) },
             Next = Then(CometTake),
@@ -309,7 +317,8 @@ public static class ThirdDoorSteps
                 // Touched again, a set arm counts again only when it settles.
                 a.circleActionEnd = ActionCircleMulti.CIRCLEACTIONEND.FLAG_RETURN;
                 a.endAngleStringMemo = "eighths clockwise from the back of the table; each phase's row of the almanac";
-            }) { Sound = DragSound(SE.ROTATE_D) }).ToArray(),
+            })
+            { Sound = DragSound(SE.ROTATE_D) }).ToArray(),
             (j, members) => j.actionCirvleMultis = members.Cast<ActionCircleMulti>().ToArray())
         {
             Wire = (j, rig) => j.miscThirdMark = rig.Component<MiscThirdMark>(P.Almanac),
@@ -359,7 +368,8 @@ public static class ThirdDoorSteps
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(k => k == A.SkyClockMarks[d] ? k : -1).ToArray();
             a.endAngleStringMemo = "eighths anticlockwise from twelve; the mark where this hand's star stands on the screen";
             a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_RETURN;
-        }) { Sound = DragSound(SE.ROTATE_C) }).ToArray(), j => j.jointEndMode = CallBackJoint.JOINTENDMODE.ALLON))
+        })
+        { Sound = DragSound(SE.ROTATE_C) }).ToArray(), j => j.jointEndMode = CallBackJoint.JOINTENDMODE.ALLON))
         {
             // The camera turns to the door while its seal's cover swings open.
             Ends = new EndMotion[] { new Turns(P.SealCover, V3(0, ThirdDoorDoor.CoverSwing, 0), 1.0f, 1.4f) },

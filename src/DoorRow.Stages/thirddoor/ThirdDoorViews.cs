@@ -22,7 +22,10 @@ public static class ThirdDoorViews
 
     /// <summary>The camera starts high and to the left of the door; the fly-in brings it down to the main view.</summary>
     public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.4f, 0.4f), Pitch: 8f, Radius: 3.1f, TurnSpeed: 120f,
-        StartPitch: 30f, StartYaw: 330f, Limits: new[] { -8f, 35f, 215f, 125f }) { Background = Color.FromHex("#120C0E") };
+        StartPitch: 30f, StartYaw: 330f, Limits: new[] { -8f, 35f, 215f, 125f })
+    {
+        Background = Color.FromHex("#120C0E"),
+    };
 
     static float MainPitch => Camera.Pitch;
 

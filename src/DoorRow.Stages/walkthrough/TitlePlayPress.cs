@@ -45,7 +45,7 @@ public sealed class TitlePlayPress
         float start = world.Clock.Time;
         while (true)
         {
-            if (menu.IsAlive() && menu!.ActiveInHierarchy && menu.Transform.ChildCount > 0
+            if (menu.IsAlive() && menu.ActiveInHierarchy && menu.Transform.ChildCount > 0
                 && menu.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } continueButton)
             {
                 pointer.Press(PointerDriver.ScreenOf(continueButton));

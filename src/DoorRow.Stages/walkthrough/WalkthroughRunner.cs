@@ -266,7 +266,7 @@ public sealed class WalkthroughRunner
     {
         foreach (var f in WaitUntil(Settled, "the camera to settle before going back")) yield return f;
         var from = Camera()?.currentTageOb;
-        if (from.IsAlive() && from!.Tag == BaseAction.MainTargetTag) yield break;
+        if (from.IsAlive() && from.Tag == BaseAction.MainTargetTag) yield break;
         foreach (var f in TapUi(() => BackButton.Ins is { } b && b.IsAlive() ? b.myBackButtonOb?.GetComponent<Engine.UI.UIElement>() : null, "the back button"))
             yield return f;
         foreach (var f in WaitUntil(() => Settled() && !ReferenceEquals(Camera()!.currentTageOb, from), "the camera to go back")) yield return f;
@@ -300,7 +300,7 @@ public sealed class WalkthroughRunner
             foreach (var f in WaitUntil(Settled, "the camera to settle")) yield return f;
             var camera = Camera()!;
             var here = camera.currentTageOb;
-            bool onMain = here.IsAlive() && here!.Tag == BaseAction.MainTargetTag;
+            bool onMain = here.IsAlive() && here.Tag == BaseAction.MainTargetTag;
             if (view.IsMain)
             {
                 if (onMain) yield break;

@@ -62,7 +62,7 @@ public class ActionCircleAmount : BaseDragAction
     public override void CallOnDrag()
     {
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         float current = TurnSteps.Angle(t, Axis);
         if (CircularStep(current, from0To360: true, isRotateReverse, stopDeltaAngle, CentreDeadZone, ref mouseDownStartAngle,
                 out float turn, out float next))
@@ -92,7 +92,7 @@ public class ActionCircleAmount : BaseDragAction
         SetEndDragSE();
         if (saveAmount < endAmount - endLimit || !myTouchOb.IsAlive()) return;
         if (isEndStick)
-            endCoroutine = StartSettleTurn(myTouchOb!.Transform, Axis, endAngle, GlideRate, SnapDegrees,
+            endCoroutine = StartSettleTurn(myTouchOb.Transform, Axis, endAngle, GlideRate, SnapDegrees,
                 () => ReportGoal(Name + ":終了フラグユニアク出します", afterGlide: true));
         else ReportGoal(Name + ":終了範囲フラグユニアク出します", afterGlide: false);
     }

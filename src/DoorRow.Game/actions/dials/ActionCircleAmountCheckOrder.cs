@@ -48,7 +48,7 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
     {
         base.Awake();
         if (useDebugLog && myTouchOb.IsAlive())
-            Log.Info("AcOb" + Name + "." + FormatVector(myTouchOb!.Transform.LocalEulerAngles) + ":StartLocalEuler");
+            Log.Info("AcOb" + Name + "." + FormatVector(myTouchOb.Transform.LocalEulerAngles) + ":StartLocalEuler");
         if (defaultMat == null && orderChangeMeshRenderers.Length > 0 && orderChangeMeshRenderers[0].IsAlive())
             defaultMat = orderChangeMeshRenderers[0]!.SharedMaterial;
         if (MoveAmountOrders.Length == 0) Log.Error(Name + ":MoveAmountOrdersが空です");
@@ -57,7 +57,7 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
     public override void CallOnPointerDown()
     {
         // While the knob spins (solved or reset) a touch does nothing at all.
-        if (!myTouchOb.IsAlive() || Tween.IsTweening(myTouchOb!.Transform)) return;
+        if (!myTouchOb.IsAlive() || Tween.IsTweening(myTouchOb.Transform)) return;
         isActionStop = false;
         SetStartDragSE();
         mouseDownStartAngle = FingerAngle(from0To360: true);
@@ -66,7 +66,7 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
     public override void CallOnDrag()
     {
         if (isActionStop || !myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         float current = TurnSteps.Angle(t, Axis);
         if (CircularStep(current, from0To360: true, isRotateReverse, stopDeltaAngle, centerStopDis, ref mouseDownStartAngle,
                 out float turn, out float next))

@@ -57,7 +57,7 @@ public class ActionCircleMulti : BaseDragAction
     public override void CallOnDrag()
     {
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         if (CircularStep(TurnSteps.Angle(t, Axis), from0To360: false, isRotateReverse, stopDeltaAngle, distanceStop,
                 ref mouseDownStartAngle, out float turn, out float next)
             && MarkedDial.Turn(t, Axis, next, turn, isLimitUse, limitCircleCenterAngle, limitClampHalfAngle, out rotation))
@@ -69,7 +69,7 @@ public class ActionCircleMulti : BaseDragAction
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         float angle = TurnSteps.Angle(t, Axis);
         int k = MarkedDial.NearestMark(angle, stopPointAngle);
         sendPointNo = k;
@@ -121,7 +121,7 @@ public class ActionCircleMulti : BaseDragAction
         // A glide still running from an earlier release would fight the turn and could report into the new phase.
         endCoroutine = SlideSteps.Stop(this, endCoroutine);
         if (!myTouchOb.IsAlive()) return;
-        myTouchOb!.Transform.TweenLocalRotate(euler, PhaseTurnTime, RotateMode.Fast)
+        myTouchOb.Transform.TweenLocalRotate(euler, PhaseTurnTime, RotateMode.Fast)
             .SetEase(Ease.Linear).SetDelay(PhaseTurnDelay).OnComplete(done);
     }
 }

@@ -58,7 +58,7 @@ public class ActionCirclePointStop : BaseDragAction
     public override void CallOnDrag()
     {
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         if (CircularStep(TurnSteps.Angle(t, Axis), from0To360: false, isRotateReverse, stopDeltaAngle, distanceStop,
                 ref mouseDownStartAngle, out float turn, out float next)
             && MarkedDial.Turn(t, Axis, next, turn, isLimitUse, limitCircleCenterAngle, limitClampHalfAngle, out rotation))
@@ -70,7 +70,7 @@ public class ActionCirclePointStop : BaseDragAction
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         float angle = TurnSteps.Angle(t, Axis);
         int k = MarkedDial.NearestMark(angle, stopPointAngle);
         if (localRotate == LOCALROTATE.Y) MarkedDial.LogRelease(angle, k);

@@ -55,7 +55,7 @@ public class ActionRigidMove : BaseAction
             pad.OnTriggerEnterActionSwitchCallBack = ActiveSwitchOnTriggerEnter;
             pads[i] = pad;
         }
-        var start = startSwitchOb.IsAlive() ? startSwitchOb!.GetComponent<MiscSecondSwitchCol>() : null;
+        var start = startSwitchOb.IsAlive() ? startSwitchOb.GetComponent<MiscSecondSwitchCol>() : null;
         if (start != null) start.OnStartActiveActionSwitchCallBack = StartSwitchOnTriggerEnter;
         else Log.Error(Name + ":startSwitchObにMiscSecondSwitchColがありません");
         if (switchClearClasses.Length < PhaseCount) Log.Error(Name + ":switchClearClassesは" + PhaseCount + "つ必要です");
@@ -206,7 +206,7 @@ public class ActionRigidMove : BaseAction
 
     Rigidbody? Ball()
     {
-        var ball = moveRigidOb.IsAlive() ? moveRigidOb!.GetComponent<Rigidbody>() : null;
+        var ball = moveRigidOb.IsAlive() ? moveRigidOb.GetComponent<Rigidbody>() : null;
         if (ball == null) Log.Error(Name + ":moveRigidObにRigidbodyがありません");
         return ball;
     }

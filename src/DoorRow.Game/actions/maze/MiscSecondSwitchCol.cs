@@ -72,6 +72,6 @@ public class MiscSecondSwitchCol : Component, ITriggerHandler
     static void PlayPadSE()
     {
         var player = AudioManager.Ins;
-        if (player.IsAlive()) player!.SEPlayOneShot(PadSE);
+        if (player.IsAlive()) player.SEPlayOneShot(PadSE);
     }
 }

@@ -60,7 +60,7 @@ public class ActionRotatePointStop : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseRotateSpeed, stopDeltaAngle, out float m))
             return;
-        if (TurnSteps.TurnBy(myTouchOb!.Transform, Axis, m, isLimitUse, limitLocalCenterRot, limitClampHalfAngle)) SEActionDragFlag(m);
+        if (TurnSteps.TurnBy(myTouchOb.Transform, Axis, m, isLimitUse, limitLocalCenterRot, limitClampHalfAngle)) SEActionDragFlag(m);
     }
 
     /// <summary>Every release glides to the nearest mark.</summary>
@@ -68,7 +68,7 @@ public class ActionRotatePointStop : BaseDragAction
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         float end = MarkCodes.NearestMarkAngle(TurnSteps.Angle(t, Axis), stopPointAngle);
         Log.Info(SlideSteps.Text(end) + (localRotate == LOCALROTATE.Y
             ? ":Y終了予定の角度を抽出しましたコルーチン始動"

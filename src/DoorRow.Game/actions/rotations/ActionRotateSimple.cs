@@ -56,7 +56,7 @@ public class ActionRotateSimple : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseRotateSpeed, stopDeltaAngle, out float m))
             return;
-        if (TurnSteps.TurnBy(myTouchOb!.Transform, Axis, useReverse ? -m : m, isLimitUse, limitLocalCenterRotF, limitClampHalfAngle))
+        if (TurnSteps.TurnBy(myTouchOb.Transform, Axis, useReverse ? -m : m, isLimitUse, limitLocalCenterRotF, limitClampHalfAngle))
             SEActionDragFlag(m);
     }
 
@@ -64,7 +64,7 @@ public class ActionRotateSimple : BaseDragAction
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         if (!TurnSteps.Near(t, Axis, stickLocalRotF, endClampHalfAngle)) return;
         if (isEndStick)
             endCoroutine = StartSettleTurn(t, Axis, endLocalRotF, sticSpeed, SnapDegrees,

@@ -80,14 +80,14 @@ public class ActionMovePointStop : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseMoveSpeed, stopDeltaSpeed, out float m))
             return;
-        if (SlideSteps.MoveClamped(myTouchOb!.Transform, Axis, m, limitMinLocalPosX, limitMaxLocalPosX)) SEActionDragFlag(m);
+        if (SlideSteps.MoveClamped(myTouchOb.Transform, Axis, m, limitMinLocalPosX, limitMaxLocalPosX)) SEActionDragFlag(m);
     }
 
     public override void CallOnPointerUpOrCancel()
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        float a = LocalAxis.Get(myTouchOb!.Transform.LocalPosition, Axis);
+        float a = LocalAxis.Get(myTouchOb.Transform.LocalPosition, Axis);
         float h = endPointClamValue;
         if (a <= pointStopPosMin - h || a >= pointStopPosMax + h) return;
         // Halfway between two stops goes to the even one.

@@ -51,17 +51,17 @@ public class ActionMoveSimple : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         if (!DragMoveStep(ref beforeViewPos, swipeAngle, isCameraAngleFixY, clampDistance, baseMoveSpeed, stopDeltaSpeed, out float m))
             return;
-        if (SlideSteps.MoveClamped(myTouchOb!.Transform, Axis, m, limitMinLocalPosF, limitMaxLocalPosF)) SEActionDragFlag(m);
+        if (SlideSteps.MoveClamped(myTouchOb.Transform, Axis, m, limitMinLocalPosF, limitMaxLocalPosF)) SEActionDragFlag(m);
     }
 
     public override void CallOnPointerUpOrCancel()
     {
         SetEndDragSE();
         if (!myTouchOb.IsAlive()) return;
-        float x = LocalAxis.Get(myTouchOb!.Transform.LocalPosition, Axis);
+        float x = LocalAxis.Get(myTouchOb.Transform.LocalPosition, Axis);
         if (x < endMinLocalPosF || x > endMaxLocalPosF) return; // stays where it was let go
         if (isEndStick)
-            endCoroutine = StartSettleMove(myTouchOb!.Transform, Axis, endStickLocalPosF, sticSpeed, lastStickDis,
+            endCoroutine = StartSettleMove(myTouchOb.Transform, Axis, endStickLocalPosF, sticSpeed, lastStickDis,
                 () => ReportGoal(Name + "アクション終了フラグユニアク出します", afterGlide: true));
         else ReportGoal(Name + "スティック無し終了フラグユニアク出します", afterGlide: false);
     }

@@ -36,7 +36,7 @@ public class ActionSwitchAutoBack : BaseSwitchAction
     {
         base.Awake();
         switchMoveAmountVec3 = SwitchTravel.AxisVector((int)moveDir, switchMoveAmount);
-        if (myTouchOb.IsAlive()) cancelDefaultPosition = myTouchOb!.Transform.LocalPosition;
+        if (myTouchOb.IsAlive()) cancelDefaultPosition = myTouchOb.Transform.LocalPosition;
         if (colorChangeSharedMaterial != null) actionMoveObDefaultShaderMaterial = SwitchTravel.SharedMaterialOf(myTouchOb);
         if (isStartFlagOn)
         {
@@ -68,7 +68,7 @@ public class ActionSwitchAutoBack : BaseSwitchAction
     void MoveBack()
     {
         if (!myTouchOb.IsAlive()) return;
-        SwitchTravel.MoveByLinear(myTouchOb!, -switchMoveAmountVec3, switchMovingDuration).OnComplete(SwitchMoveEnd);
+        SwitchTravel.MoveByLinear(myTouchOb, -switchMoveAmountVec3, switchMovingDuration).OnComplete(SwitchMoveEnd);
     }
 
     void SwitchMoveEnd()

@@ -50,7 +50,7 @@ public class ActionSwitchCustomRotObs : BaseAction
         if (isActionEnd || AnyStillTurning() || !myTouchOb.IsAlive()) return;
         TouchColOff();
         isPointerUp = false;
-        SwitchTravel.MoveByLinear(myTouchOb!, switchMoveAmountVec3, switchMovingDuration)
+        SwitchTravel.MoveByLinear(myTouchOb, switchMoveAmountVec3, switchMovingDuration)
             .OnComplete(() => StartRoutine(SwitchTravel.WaitForRelease(() => isPointerUp, Released)));
         SEPlayInAction();
     }
@@ -62,7 +62,7 @@ public class ActionSwitchCustomRotObs : BaseAction
     bool AnyStillTurning()
     {
         foreach (var ob in tweenObs)
-            if (ob.IsAlive() && Tween.IsTweening(ob!.Transform)) return true;
+            if (ob.IsAlive() && Tween.IsTweening(ob.Transform)) return true;
         return false;
     }
 
@@ -70,7 +70,7 @@ public class ActionSwitchCustomRotObs : BaseAction
     {
         SwitchMoveEnd();
         if (!myTouchOb.IsAlive()) return;
-        SwitchTravel.MoveByLinear(myTouchOb!, -switchMoveAmountVec3, switchMovingDuration).OnComplete(() =>
+        SwitchTravel.MoveByLinear(myTouchOb, -switchMoveAmountVec3, switchMovingDuration).OnComplete(() =>
         {
             // The joint may have found the solution meanwhile: then the switch stays off for good.
             if (!isActionEnd) TouchColOn();
@@ -85,7 +85,7 @@ public class ActionSwitchCustomRotObs : BaseAction
             if (!ob.IsAlive()) continue;
             var next = NextColour(SwitchTravel.SharedMaterialOf(ob));
             if (next != null) SwitchTravel.Show(ob, next);
-            ob!.Transform.TweenLocalRotate(QuarterTurn, TurnDuration, RotateMode.LocalAxisAdd).SetEase(Ease.Linear);
+            ob.Transform.TweenLocalRotate(QuarterTurn, TurnDuration, RotateMode.LocalAxisAdd).SetEase(Ease.Linear);
         }
         SendOnCallBack(jointOnlyNo1SetCallBack, -1);
     }

@@ -93,7 +93,7 @@ public class ActionSwitchSimple : BaseSwitchAction
             return;
         }
         if (!myTouchOb.IsAlive()) return;
-        SwitchTravel.MoveBy(myTouchOb!, -switchMoveAmountVec3, switchMovingDuration).OnComplete(FinishCancel);
+        SwitchTravel.MoveBy(myTouchOb, -switchMoveAmountVec3, switchMovingDuration).OnComplete(FinishCancel);
     }
 
     void FinishCancel()

@@ -38,12 +38,12 @@ public class ActionSwitchTapBack : BaseSwitchAction
         base.Awake();
         switchMoveAmountVec3 = SwitchTravel.AxisVector((int)moveDir, switchMoveAmount);
         switchBackAmountVec3 = SwitchTravel.AxisVector((int)moveDir, switchBackDistance);
-        if (myTouchOb.IsAlive()) cancelDefaultPosition = myTouchOb!.Transform.LocalPosition;
+        if (myTouchOb.IsAlive()) cancelDefaultPosition = myTouchOb.Transform.LocalPosition;
         if (colorChangeSharedMaterial != null) actionMoveObDefaultShaderMaterial = SwitchTravel.SharedMaterialOf(myTouchOb);
         if (isStartFlagOn)
         {
             isActionEnd = true;
-            if (myTouchOb.IsAlive()) myTouchOb!.Transform.LocalPosition += switchMoveAmountVec3;
+            if (myTouchOb.IsAlive()) myTouchOb.Transform.LocalPosition += switchMoveAmountVec3;
             SwitchTravel.ShowStartOn(this, colorChangeSharedMaterial);
             if (switchEndType == SWITCHENDTYPE.STOPFLAG_CANCELWAIT) TouchColOff();
         }
@@ -76,9 +76,9 @@ public class ActionSwitchTapBack : BaseSwitchAction
     {
         if (!myTouchOb.IsAlive()) return;
         if (isActionEnd)
-            SwitchTravel.MoveByLinear(myTouchOb!, -switchMoveAmountVec3, switchMovingDuration).OnComplete(SwitchMoveEnd);
+            SwitchTravel.MoveByLinear(myTouchOb, -switchMoveAmountVec3, switchMovingDuration).OnComplete(SwitchMoveEnd);
         else if (switchBackDistance != 0f)
-            SwitchTravel.MoveByLinear(myTouchOb!, switchBackAmountVec3, switchBackDuration).OnComplete(SwitchMoveEnd);
+            SwitchTravel.MoveByLinear(myTouchOb, switchBackAmountVec3, switchBackDuration).OnComplete(SwitchMoveEnd);
         else
             SwitchMoveEnd();
     }

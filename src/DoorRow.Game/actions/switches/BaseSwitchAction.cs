@@ -33,7 +33,7 @@ public abstract class BaseSwitchAction : BaseAction
         TouchColOff();
         if (colour != null) SwitchTravel.Show(myTouchOb, own);
         if (!myTouchOb.IsAlive()) return;
-        var t = myTouchOb!.Transform;
+        var t = myTouchOb.Transform;
         Tween.Kill(t);
         waitRoutine = null;
         var back = t.TweenLocalMove(rest, duration);

@@ -45,7 +45,7 @@ public static class SwitchTravel
         Show(action.myTouchOb, colorChangeSharedMaterial);
     }
 
-    public static MeshRenderer? Renderer(GameObject? ob) => ob.IsAlive() ? ob!.GetComponent<MeshRenderer>() : null;
+    public static MeshRenderer? Renderer(GameObject? ob) => ob.IsAlive() ? ob.GetComponent<MeshRenderer>() : null;
 
     public static Material? SharedMaterialOf(GameObject? ob) => Renderer(ob)?.SharedMaterial;
 

@@ -38,7 +38,7 @@ public class ActionPiece : BaseAction
     {
         base.Awake();
         if (!myTouchOb.IsAlive()) return;
-        pieceStartPos = myTouchOb!.Transform.LocalPosition;
+        pieceStartPos = myTouchOb.Transform.LocalPosition;
         var touch = myTouchOb.GetComponent<BaseTouchAction>();
         if (touch != null)
         {

@@ -28,7 +28,7 @@ public class ActionTapShake : BaseAction
 
     public override void CallOnPointerDown()
     {
-        if (checkAction.IsAlive() && !checkAction!.isActionEnd) return;
+        if (checkAction.IsAlive() && !checkAction.isActionEnd) return;
         var t = myTouchOb!.Transform;
         if (Tween.IsTweening(t))
         {

@@ -100,7 +100,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
         {
             state = State.Released;
             pending?.Cancel();
-            if (showing.IsAlive()) showing!.Dismiss();
+            if (showing.IsAlive()) showing.Dismiss();
             showing = null;
             AdLoaded = null;
             AdFailedToLoad = null;

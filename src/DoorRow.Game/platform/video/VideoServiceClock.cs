@@ -46,7 +46,7 @@ public static class VideoServiceClock
     static void EnsurePump()
     {
         var world = World.Current;
-        if (world == null || pump.IsAlive() && ReferenceEquals(pump!.World, world)) return;
+        if (world == null || pump.IsAlive() && ReferenceEquals(pump.World, world)) return;
         var go = new GameObject("VideoServiceClock");
         GameObject.DontDestroyOnLoad(go);
         pump = go.AddComponent<VideoServicePump>();

@@ -24,7 +24,7 @@ public class BaseCallBackJoint : BaseCallBack
                 Log.Error(Name + ":jointBaseActions" + i + "が設定されていません");
                 continue;
             }
-            member!.OnCallBack = (no1, no2) => OnCallBack(no1, no2);
+            member.OnCallBack = (no1, no2) => OnCallBack(no1, no2);
             member.OffCallBack = (no1, no2) => OffCallBack(no1, no2);
         }
     }
@@ -89,7 +89,7 @@ public class BaseCallBackJoint : BaseCallBack
     {
         var live = new List<BaseAction>(jointBaseActions.Length);
         foreach (var member in jointBaseActions)
-            if (member.IsAlive()) live.Add(member!);
+            if (member.IsAlive()) live.Add(member);
         return live;
     }
 

@@ -49,7 +49,7 @@ public class CallBackJointCircleMulti : BaseCallBackJoint
         currentStageIndex++;
         currentClearBools = new bool[MemberCount];
         foreach (var dial in Dials()) dial.StageSet(currentStageIndex);
-        if (miscThirdMark.IsAlive()) miscThirdMark!.NextMark();
+        if (miscThirdMark.IsAlive()) miscThirdMark.NextMark();
         else Log.Error(Name + ":miscThirdMarkが設定されていません");
     }
 
@@ -65,7 +65,7 @@ public class CallBackJointCircleMulti : BaseCallBackJoint
         for (int i = 0; i < actionCirvleMultis.Length; i++)
         {
             var dial = actionCirvleMultis[i];
-            if (dial.IsAlive()) yield return dial!;
+            if (dial.IsAlive()) yield return dial;
             else Log.Error(Name + ":actionCirvleMultis" + i + "が設定されていません");
         }
     }
@@ -73,6 +73,6 @@ public class CallBackJointCircleMulti : BaseCallBackJoint
     static void PlayPhaseSound()
     {
         var player = AudioManager.Ins;
-        if (player.IsAlive()) player!.SEPlayLoopTimeStop(PhaseSound, PhaseSoundTime);
+        if (player.IsAlive()) player.SEPlayLoopTimeStop(PhaseSound, PhaseSoundTime);
     }
 }

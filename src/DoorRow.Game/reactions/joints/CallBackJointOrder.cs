@@ -43,7 +43,7 @@ public class CallBackJointOrder : BaseCallBackJoint
             for (int i = 0; i < baseCallBacksForceEnd.Length; i++)
             {
                 var other = baseCallBacksForceEnd[i];
-                if (other.IsAlive()) other!.EndAction();
+                if (other.IsAlive()) other.EndAction();
                 else Log.Error(Name + ":baseCallBacksForceEnd" + i + "が設定されていません");
             }
             base.OnCallBack(no1, no2);

@@ -126,7 +126,7 @@ public class CallBackJointTapMove : BaseCallBackJoint
     {
         var live = new List<ActionTapMovePuzzle>(actionTapMovePuzzles.Length);
         foreach (var tile in actionTapMovePuzzles)
-            if (tile.IsAlive()) live.Add(tile!);
+            if (tile.IsAlive()) live.Add(tile);
         return live;
     }
 }

@@ -16,7 +16,7 @@ public static class JointEndChecks
                 Log.Error(jointName + ":isActionEndCheckAction" + i + "が設定されていません");
                 continue;
             }
-            if (!action!.isActionEnd) return false;
+            if (!action.isActionEnd) return false;
         }
         return true;
     }
@@ -32,7 +32,7 @@ public static class JointEndChecks
                 Log.Error(jointName + ":endCheckBaseCallBacks" + i + "が設定されていません");
                 continue;
             }
-            if (reaction!.GetMyCallBackActionProcessNo() != GameData.endNo) return false;
+            if (reaction.GetMyCallBackActionProcessNo() != GameData.endNo) return false;
         }
         return true;
     }

@@ -18,14 +18,14 @@ public static class GuidePlacement
         if (!mark.IsAlive()) return false;
         if (step.OnScreenElement)
         {
-            if (mark!.GetComponent<UIElement>() is not { } element) return false;
+            if (mark.GetComponent<UIElement>() is not { } element) return false;
             start = end = element.GetScreenRect().Center;
         }
         else
         {
             var camera = Camera.Main;
             if (!camera.IsAlive()) return false;
-            var viewport = camera!.WorldToViewportPoint(mark!.Transform.Position + step.WorldShift);
+            var viewport = camera.WorldToViewportPoint(mark!.Transform.Position + step.WorldShift);
             // Behind the camera the projection means nothing.
             if (viewport.Z <= 0f) return false;
             var at = new Vector2(viewport.X, viewport.Y);

@@ -59,7 +59,7 @@ public class Tutorial : Component
             return;
         }
         tutorialCoroutin = new Routine?[tutorialImages.Length];
-        guides = tutorialImages.Select(i => i.IsAlive() ? new GuideAnimation(i!) : null).ToArray();
+        guides = tutorialImages.Select(i => i.IsAlive() ? new GuideAnimation(i) : null).ToArray();
         foreach (var g in guides) g?.Hide();
 
         for (int i = 0; i < ResumeReactionCount; i++)
@@ -146,14 +146,14 @@ public class Tutorial : Component
         TutorialEnd.FocusReached => IsFocus(endObs[n]),
         TutorialEnd.ReactionEnded => ReactionEnded(endObs[n]),
         TutorialEnd.FocusLeft => !IsFocus(targetChangeObs[n]),
-        TutorialEnd.FirstBoxSelected => (ItemManager.Ins.IsAlive() && ItemManager.Ins!.GetSelectItemBoxNo() == 0) || ReactionEnded(endObs[n]),
+        TutorialEnd.FirstBoxSelected => (ItemManager.Ins.IsAlive() && ItemManager.Ins.GetSelectItemBoxNo() == 0) || ReactionEnded(endObs[n]),
         _ => false,
     };
 
-    static bool IsFocus(GameObject? ob) => ob.IsAlive() && CameraMove.Ins.IsAlive() && ReferenceEquals(CameraMove.Ins!.currentTageOb, ob);
+    static bool IsFocus(GameObject? ob) => ob.IsAlive() && CameraMove.Ins.IsAlive() && ReferenceEquals(CameraMove.Ins.currentTageOb, ob);
 
     static bool ReactionEnded(GameObject? ob)
-        => ob.IsAlive() && ob!.GetComponent<BaseCallBack>() is { } r && r.GetMyCallBackActionProcessNo() == GameData.endNo;
+        => ob.IsAlive() && ob.GetComponent<BaseCallBack>() is { } r && r.GetMyCallBackActionProcessNo() == GameData.endNo;
 
     void Clear()
     {
