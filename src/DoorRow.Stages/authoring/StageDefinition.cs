@@ -42,11 +42,7 @@ public sealed record StageDefinition
 }
 
 /// <summary>The stage's secret hint: a caption and a picture of where to look, the view with the parts ringed.</summary>
-public sealed record SecretHintEntry(string Japanese, string English, ViewRef View, params PartRef[] Marks)
-{
-    /// <summary>The older form with a picture mesh, kept so rooms written against it still build: the main view, nothing ringed.</summary>
-    public SecretHintEntry(string japanese, string english, Mesh picture, Material look) : this(japanese, english, ViewRef.Main) { }
-}
+public sealed record SecretHintEntry(string Japanese, string English, ViewRef View, params PartRef[] Marks);
 
 /// <summary>
 /// The orbit camera of a stage: the focus of the main view and how it is seen, where the camera starts before the

@@ -102,9 +102,6 @@ public sealed record Pose(PartRef Part, Vector3? Position = null, Vector3? Euler
 /// </summary>
 public sealed class Hint(string japanese, string english)
 {
-    /// <summary>The older form with a picture mesh, kept so rooms written against it still build; the picture is now taken from the scene.</summary>
-    public Hint(string japanese, string english, Mesh picture, Material look) : this(japanese, english) { }
-
     public string Japanese { get; } = japanese;
     public string English { get; } = english;
     /// <summary>The view shown; by default the close-up of the first step that points to the hint.</summary>

@@ -1,4 +1,3 @@
-using DoorRow.Engine;
 using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Stages.SecondDoor;
@@ -24,7 +23,7 @@ public static class SecondDoorScene
         Items = SecondDoorItems.Items(),
         SecretItem = SecondDoorItems.Secret(),
         SecretHint = new SecretHintEntry("作業台の端に、一つだけふせて置かれた鉢がある。", "At the end of the potting bench, one pot stands upside down on its own.",
-            MeshFactory.Cylinder(0.1f, 0.16f, 18), Palette.Terracotta),
+            ViewRef.Main),
     };
 
     static void BuildRoom(StageRig rig)
