@@ -1,6 +1,5 @@
 using System.Numerics;
 using DoorRow.Engine;
-using DoorRow.Stages.Title;
 
 namespace DoorRow.Stages.Authoring;
 
@@ -21,13 +20,13 @@ public static class MenuArt
         new(0f, 0.78f), new(0.78f, 0.05f), new(0.56f, 0.05f), new(0.56f, -0.72f), new(-0.56f, -0.72f), new(-0.56f, 0.05f), new(-0.78f, 0.05f),
     };
 
-    static readonly Lazy<Texture2D> bars = new(() => TitleArt.Mask("MenuBars", Size, Size, p =>
+    static readonly Lazy<Texture2D> bars = new(() => Picture.Mask("TitleMenuBars", Size, Size, p =>
         MathF.Min(MathF.Min(Bar(p, 0.42f), Bar(p, 0f)), Bar(p, -0.42f))));
-    static readonly Lazy<Texture2D> speaker = new(() => TitleArt.Mask("MenuSpeaker", Size, Size, p =>
-        MathF.Min(TitleArt.PolygonDistance(p, SpeakerBody), MathF.Min(Wave(p, 0.36f), Wave(p, 0.62f)))));
-    static readonly Lazy<Texture2D> house = new(() => TitleArt.Mask("MenuHouse", Size, Size, p =>
-        MathF.Max(TitleArt.PolygonDistance(p, HouseOutline), -TitleArt.BoxDistance(p - new Vector2(0f, -0.42f), new Vector2(0.16f, 0.3f), 0.04f))));
-    static readonly Lazy<Texture2D> disc = new(() => TitleArt.Mask("MenuDisc", Size, Size, p => p.Length() - 0.97f));
+    static readonly Lazy<Texture2D> speaker = new(() => Picture.Mask("TitleMenuSpeaker", Size, Size, p =>
+        MathF.Min(Picture.PolygonDistance(p, SpeakerBody), MathF.Min(Wave(p, 0.36f), Wave(p, 0.62f)))));
+    static readonly Lazy<Texture2D> house = new(() => Picture.Mask("TitleMenuHouse", Size, Size, p =>
+        MathF.Max(Picture.PolygonDistance(p, HouseOutline), -Picture.BoxDistance(p - new Vector2(0f, -0.42f), new Vector2(0.16f, 0.3f), 0.04f))));
+    static readonly Lazy<Texture2D> disc = new(() => Picture.Mask("TitleMenuDisc", Size, Size, p => p.Length() - 0.97f));
 
     /// <summary>Three rounded bars, one above the other.</summary>
     public static Texture2D Bars => bars.Value;
@@ -37,7 +36,7 @@ public static class MenuArt
     public static Texture2D House => house.Value;
     public static Texture2D Disc => disc.Value;
 
-    static float Bar(Vector2 p, float y) => TitleArt.BoxDistance(p - new Vector2(0f, y), new Vector2(0.62f, 0.1f), 0.1f);
+    static float Bar(Vector2 p, float y) => Picture.BoxDistance(p - new Vector2(0f, y), new Vector2(0.62f, 0.1f), 0.1f);
 
     /// <summary>An arc of radius <paramref name="r"/> in front of the speaker, about ±50°.</summary>
     static float Wave(Vector2 p, float r)

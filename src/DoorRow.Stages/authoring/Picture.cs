@@ -12,7 +12,11 @@ public static class Picture
 {
     public delegate float Shape(Vector2 p);
 
-    /// <summary>Shapes painted one over the other on a background colour.</summary>
+    /// <summary>
+    /// Shapes painted one over the other, each in its colour, on a background colour (clear for a picture that
+    /// shows what lies behind it): each layer goes over what is below it, so a soft edge over a clear background
+    /// keeps its own colour and only fades.
+    /// </summary>
     public static Texture2D Paint(string name, int width, int height, Color background, params (Shape shape, Color color)[] layers)
     {
         var texture = new Texture2D(name, width, height);
@@ -25,14 +29,21 @@ public static class Picture
                 foreach (var (shape, color) in layers)
                 {
                     float a = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f) * color.A;
-                    if (a <= 0f) continue;
-                    c = new Color(c.R + (color.R - c.R) * a, c.G + (color.G - c.G) * a, c.B + (color.B - c.B) * a,
-                        a + c.A * (1f - a));
+                    float outA = a + c.A * (1f - a);
+                    if (outA <= 0f) continue;
+                    c = new Color(
+                        (color.R * a + c.R * c.A * (1f - a)) / outA,
+                        (color.G * a + c.G * c.A * (1f - a)) / outA,
+                        (color.B * a + c.B * c.A * (1f - a)) / outA,
+                        outA);
                 }
                 texture.SetPixel(x, y, c);
             }
         return texture;
     }
+
+    /// <summary>A white shape on clear, for an image to tint by its colour.</summary>
+    public static Texture2D Mask(string name, int width, int height, Shape shape) => Paint(name, width, height, Color.Clear, (shape, Color.White));
 
     // ---- shapes
 
@@ -40,11 +51,10 @@ public static class Picture
 
     public static Shape Ring(Vector2 centre, float radius, float width) => p => MathF.Abs((p - centre).Length() - radius) - width / 2f;
 
-    public static Shape Box(Vector2 centre, Vector2 half) => p =>
-    {
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    };
+    public static Shape Box(Vector2 centre, Vector2 half) => p => BoxDistance(p - centre, half, 0f);
+
+    /// <summary>A rectangle of half size <paramref name="half"/> with corners rounded by <paramref name="radius"/>.</summary>
+    public static Shape RoundedBox(Vector2 centre, Vector2 half, float radius) => p => BoxDistance(p - centre, half, radius);
 
     /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends.</summary>
     public static Shape Line(Vector2 a, Vector2 b, float width) => p =>
@@ -68,6 +78,9 @@ public static class Picture
     };
 
     public static Shape Polygon(params Vector2[] corners) => p => PolygonDistance(p, corners);
+
+    /// <summary>An open line through the points, <paramref name="width"/> wide, with round ends and corners.</summary>
+    public static Shape Polyline(float width, params Vector2[] points) => p => PolylineDistance(p, points) - width / 2f;
 
     /// <summary>A regular star or polygon: <paramref name="points"/> tips, inner radius 0 for a plain polygon.</summary>
     public static Shape Star(Vector2 centre, float outer, float inner, int points, float turnDegrees = 90f)
@@ -105,7 +118,28 @@ public static class Picture
         return (d - dir * t).Length();
     }
 
-    static float PolygonDistance(Vector2 p, Vector2[] v)
+    /// <summary>Distance to a box about the origin, its corners rounded by <paramref name="radius"/>, negative inside.</summary>
+    public static float BoxDistance(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Distance to an open line through the points.</summary>
+    static float PolylineDistance(Vector2 p, Vector2[] v)
+    {
+        float d = float.MaxValue;
+        for (int i = 1; i < v.Length; i++)
+        {
+            var e = v[i] - v[i - 1];
+            var w = p - v[i - 1];
+            d = MathF.Min(d, (w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f)).Length());
+        }
+        return d;
+    }
+
+    /// <summary>Distance to the polygon's edges, negative inside (even-odd rule).</summary>
+    public static float PolygonDistance(Vector2 p, Vector2[] v)
     {
         float d = float.MaxValue;
         bool inside = false;
