@@ -87,15 +87,12 @@ public static class FourthDoorChart
         housing.Box("HousingBottom", V(0.5f, 0.02f, 0.26f), L.Oak, V(0, -0.07f, -0.13f));
         housing.Box("HousingLeft", V(0.02f, 0.16f, 0.26f), L.Oak, V(-0.24f, 0, -0.13f));
         housing.Box("HousingRight", V(0.02f, 0.16f, 0.26f), L.Oak, V(0.24f, 0, -0.13f));
-        // The drawer slides out towards the room once the picture is whole.
-        var drawer = housing.Pivot(P.ChartDrawer, V(0f, 0f, -0.13f));
-        drawer.Box("DrawerBottom", V(0.44f, 0.015f, 0.24f), L.OakDark, V(0, -0.055f, 0));
-        drawer.Box("DrawerFront", V(0.46f, 0.12f, 0.02f), L.Oak, V(0, -0.005f, -0.125f));
-        drawer.Box("DrawerBack", V(0.44f, 0.1f, 0.02f), L.OakDark, V(0, -0.01f, 0.11f));
-        drawer.Part("DrawerKnob", MeshFactory.Sphere(0.016f, 8), Palette.Brass, V(0, -0.005f, -0.14f));
-        drawer.Box("DrawerKeyPlate", V(0.05f, 0.05f, 0.004f), Palette.Brass, V(0.12f, -0.005f, -0.137f));
-        drawer.Box("PrismStand", V(0.1f, 0.05f, 0.1f), L.Oak, V(0.02f, -0.024f, -0.02f));
-        drawer.Part(P.SquarePrism, FourthDoorShapes.SquarePrism, L.PrismTeal, V(0.02f, 0.046f, -0.02f))
+        // The drawer slides out towards the room once the picture is whole; the housing hides its sides.
+        var drawer = RoomPieces.Drawer(housing, P.ChartDrawer, V(0f, -0.065f, -0.125f), 0.44f, 0.24f, L.Oak, Palette.Brass,
+            frontHeight: 0.12f, sideHeight: 0f, backHeight: 0.1f, knobRadius: 0.016f, inner: L.OakDark);
+        drawer.Box("DrawerKeyPlate", V(0.05f, 0.05f, 0.004f), Palette.Brass, V(0.12f, 0.06f, -0.142f));
+        drawer.Box("PrismStand", V(0.1f, 0.05f, 0.1f), L.Oak, V(0.02f, 0.041f, -0.025f));
+        drawer.Part(P.SquarePrism, FourthDoorShapes.SquarePrism, L.PrismTeal, V(0.02f, 0.111f, -0.025f))
             .Collider(size: V(0.14f, 0.14f, 0.14f));
     }
 

@@ -16,8 +16,8 @@ public static class FourthDoorDesk
 {
     public static readonly Vector3 Position = new(-FourthDoorRoom.HalfWidth, 0f, 0.2f);
     public const float TopY = 0.78f;
-    /// <summary>Desk-local Z of the drawer: shut, and pulled out.</summary>
-    public const float DrawerShut = 0f, DrawerOut = -0.26f;
+    /// <summary>Desk-local Z of the drawer's tray: shut, and pulled out.</summary>
+    public const float DrawerShut = -0.18f, DrawerOut = DrawerShut - 0.26f;
 
     public static void Build(Node room)
     {
@@ -35,13 +35,14 @@ public static class FourthDoorDesk
 
     static void BuildDrawer(Node desk)
     {
-        // The drawer hangs under the top on the right; dragged towards the viewer it slides out.
-        var drawer = desk.Pivot(P.DeskDrawer, V(0.25f, TopY - 0.12f, DrawerShut)).Collider(size: V(0.46f, 0.11f, 0.04f), center: V(0, -0.01f, -0.33f));
-        drawer.Box("DrawerFront", V(0.46f, 0.14f, 0.025f), L.Oak, V(0, 0.005f, -0.3f));
-        drawer.Part("DrawerPull", MeshFactory.Torus(0.03f, 0.008f, 12, 6), Palette.Brass, V(0, 0, -0.32f), V(90, 0, 0));
-        drawer.Box("DrawerBottom", V(0.42f, 0.012f, 0.22f), L.OakDark, V(0, -0.05f, -0.19f));
+        // The drawer hangs under the top on the right; dragged towards the viewer it slides out. Its runners hide
+        // its sides, and a ring pull is on its front.
+        var drawer = RoomPieces.Drawer(desk, P.DeskDrawer, V(0.25f, TopY - 0.185f, DrawerShut), 0.44f, 0.22f, L.Oak, knob: null,
+                frontHeight: 0.14f, sideHeight: 0f, inner: L.OakDark)
+            .Collider(size: V(0.46f, 0.11f, 0.04f), center: V(0, 0.055f, -0.15f));
+        drawer.Part("DrawerPull", MeshFactory.Torus(0.03f, 0.008f, 12, 6), Palette.Brass, V(0, 0.065f, -0.1375f), V(90, 0, 0));
         // The matches lie at the back of the drawer; they are seen (and put in the scene) once it is pulled out.
-        desk.Part(P.Matchbox, FourthDoorShapes.Matchbox, L.Matchbox, V(0.27f, TopY - 0.148f, DrawerOut - 0.12f))
+        desk.Part(P.Matchbox, FourthDoorShapes.Matchbox, L.Matchbox, V(0.27f, TopY - 0.148f, DrawerOut + 0.06f))
             .Collider(size: V(0.16f, 0.08f, 0.12f)).Inactive()
             .Box("MatchboxLabel", V(0.05f, 0.002f, 0.04f), L.Paper, V(-0.015f, 0.016f, 0));
     }

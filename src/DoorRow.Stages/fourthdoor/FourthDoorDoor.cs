@@ -27,6 +27,7 @@ public static class FourthDoorDoor
     public static readonly int[] Code = { 3, 2, 4 };
     /// <summary>The wheel turns in eighths; the code sets its grip at mark 5 (counted anticlockwise from the top: three eighths clockwise).</summary>
     public const float MarkAngle = 45f;
+    const int Marks = 8;
     public const int WheelMark = 5;
 
     const float LeafFront = -0.035f;
@@ -42,29 +43,30 @@ public static class FourthDoorDoor
         var door = room.Pivot("DoorSet", V(CentreX, 0f, FourthDoorRoom.BackZ));
         BuildFrame(door);
         var hinge = door.Pivot(P.DoorHinge, V(-0.5f, 0f, 0f));
-        hinge.Box("DoorLeaf", V(1.04f, 2.14f, 0.06f), L.DoorGrey, V(0.5f, 1.07f, 0));
-        hinge.Box("DoorPanelLow", V(0.84f, 0.62f, 0.012f), L.DoorPanel, V(0.5f, 0.42f, LeafFront));
+        hinge.Box("DoorLeaf", V(1.04f, 2.14f, 0.06f), Look.Leaf, V(0.5f, 1.07f, 0));
+        hinge.Box("DoorPanelLow", V(0.84f, 0.62f, 0.012f), Look.Panels, V(0.5f, 0.42f, LeafFront));
         foreach (float y in new[] { 0.08f, 2.06f })
             for (int i = 0; i < 7; i++)
                 hinge.Part("Rivet", MeshFactory.Sphere(0.012f, 6), L.Rivet, V(0.08f + i * 0.14f, y, LeafFront));
         foreach (float y in new[] { 0.35f, 1.8f })
-            hinge.Box("DoorStrap", V(0.05f, 0.14f, 0.08f), L.DarkIron, V(0.02f, y, -0.01f));
+            hinge.Box("DoorStrap", V(0.05f, 0.14f, 0.08f), Look.Hinges, V(0.02f, y, -0.01f));
         BuildPlate(hinge);
         BuildTumblers(hinge);
         BuildWheel(hinge);
         BuildLever(hinge);
     }
 
+    static readonly DoorLook Look = new(L.GraniteCourse, L.GraniteShade, Beyond: null, L.DoorGrey, L.DoorPanel, L.DarkIron)
+    {
+        Threshold = L.DarkIron,
+    };
+
+    /// <summary>A granite frame, heavier than a house door's, set deep in the lighthouse wall.</summary>
+    static readonly FrameSize Granite = new(Jamb: 0.14f, Depth: 0.16f, Header: 0.16f, Sill: 0.03f, Reveal: 0.4f);
+
     static void BuildFrame(Node door)
     {
-        float jamb = OpeningHalfWidth + 0.07f;
-        door.Box("JambLeft", V(0.14f, OpeningHeight + 0.07f, 0.16f), L.GraniteCourse, V(-jamb, (OpeningHeight + 0.07f) / 2, -0.02f));
-        door.Box("JambRight", V(0.14f, OpeningHeight + 0.07f, 0.16f), L.GraniteCourse, V(jamb, (OpeningHeight + 0.07f) / 2, -0.02f));
-        door.Box("Lintel", V(2 * jamb + 0.14f, 0.16f, 0.16f), L.GraniteCourse, V(0, OpeningHeight + 0.08f, -0.02f));
-        door.Box("Threshold", V(2 * OpeningHalfWidth, 0.03f, 0.2f), L.DarkIron, V(0, 0.015f, 0.02f));
-        door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.4f), L.GraniteShade, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.2f));
-        door.Box("RevealRight", V(0.02f, OpeningHeight, 0.4f), L.GraniteShade, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.2f));
-        door.Box("RevealTop", V(2 * OpeningHalfWidth, 0.02f, 0.4f), L.GraniteShade, V(0, OpeningHeight + 0.01f, 0.2f));
+        RoomPieces.DoorFrame(door, OpeningHalfWidth, OpeningHeight, Look, Granite);
         // The stair beyond: a landing, steps turning down out of sight, granite round it, warm light from below.
         door.Box("Landing", V(2 * OpeningHalfWidth, 0.04f, 0.5f), L.Slate, V(0, -0.02f, 0.45f));
         door.Box("StairwellBack", V(1.6f, 3.2f, 0.04f), L.GraniteShade, V(0, 0.6f, 1.3f));
@@ -97,11 +99,7 @@ public static class FourthDoorDoor
         wheel.Part("PlateWheelHub", MeshFactory.Sphere(0.007f, 8), L.Ink, V(0, 0, 0)).Scaled(1f, 1f, 0.4f);
         float a = (90f + WheelMark * MarkAngle) * MathF.PI / 180f;
         wheel.Part("PlateWheelGrip", MeshFactory.Sphere(0.011f, 8), L.ChartRed, V(MathF.Cos(a) * 0.036f, MathF.Sin(a) * 0.036f, -0.002f)).Scaled(1f, 1f, 0.4f);
-        for (int m = 0; m < 8; m++)
-        {
-            float b = (90f + m * MarkAngle) * MathF.PI / 180f;
-            wheel.Box("PlateWheelTick", V(0.004f, 0.01f, 0.003f), L.Ink, V(MathF.Cos(b) * 0.05f, MathF.Sin(b) * 0.05f, 0), V(0, 0, m * MarkAngle));
-        }
+        RoomPieces.MarksRound(wheel, "PlateWheelTick", V(0, 0, 0), 0.05f, Marks, L.Ink, V(0.004f, 0.01f, 0.003f));
         shown.Inactive();
     }
 
@@ -137,12 +135,8 @@ public static class FourthDoorDoor
             wheel.Box("WheelSpoke", V(2 * WheelRadius, 0.02f, 0.014f), L.Rivet, V(0, 0, 0), V(0, 0, 60f * i));
         wheel.Part("WheelGrip", MeshFactory.Cylinder(0.022f, 0.07f, 10), L.ChartRed, V(0, WheelRadius, -0.04f), V(90, 0, 0));
         // Eight marks round the wheel, one a little longer at the top where the grip starts.
-        for (int m = 0; m < 8; m++)
-        {
-            float b = (90f + m * MarkAngle) * MathF.PI / 180f;
-            hinge.Box("WheelMark", V(0.008f, m == 0 ? 0.04f : 0.025f, 0.004f), L.Paper,
-                V(WheelX + MathF.Cos(b) * (WheelRadius + 0.035f), WheelY + MathF.Sin(b) * (WheelRadius + 0.035f), LeafFront - 0.012f), V(0, 0, m * MarkAngle));
-        }
+        RoomPieces.MarksRound(hinge, "WheelMark", V(WheelX, WheelY, LeafFront - 0.012f), WheelRadius + 0.035f, Marks, L.Paper,
+            V(0.008f, 0.025f, 0.004f), firstLength: 0.04f);
     }
 
     static void BuildLever(Node hinge)

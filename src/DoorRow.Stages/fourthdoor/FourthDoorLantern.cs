@@ -132,15 +132,10 @@ public static class FourthDoorLantern
         Socket(lamp, P.SocketSquare, SocketX, 4);
     }
 
-    static void Socket(Node lamp, string name, float x, int sides)
-    {
-        lamp.Part(name + "Outline", FourthDoorShapes.Outline(sides, 0.05f, 0.012f), L.DarkIron, V(x, SocketY, -0.216f));
-        lamp.Part(name + "Hollow", MeshFactory.Cylinder(0.04f, 0.006f, 16), L.SlotHollow, V(x, SocketY, -0.212f), V(90, 0, 0));
-        lamp.Child(name).At(x, SocketY + 0.01f, -0.24f)
-            .Add<MeshFilter>()
-            .Add<MeshRenderer>(r => r.SharedMaterial = L.Lens)
-            .Collider(size: V(0.12f, 0.12f, 0.08f));
-    }
+    /// <summary>A plain hollow in an outline of so many sides, in front of the lens's frame.</summary>
+    static void Socket(Node lamp, PartRef socket, float x, int sides)
+        => RoomPieces.Socket(lamp, socket, V(x, SocketY, -0.236f), L.Lens, L.DarkIron, radius: 0.048f,
+            outline: FourthDoorShapes.Outline(sides, 0.05f, 0.012f), hollow: L.SlotHollow, claws: false);
 
     /// <summary>
     /// The beam the turning lens throws: shown when the lamp has both prisms, it sweeps round with the lens and comes
