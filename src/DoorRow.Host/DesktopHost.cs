@@ -57,8 +57,12 @@ public sealed class DesktopHost
             ui = new UiRenderer(font, scene.Texture);
             // Pictures of the scene (hint pictures) are taken on the GPU while the window is open.
             IconRendering.Renderer = new GpuViewRenderer(scene);
-            // The stage's code compiles in the background while the title fades out, not in the frame of its build.
+            // The stage's code compiles in the background while the title fades out, not in the frame of its build;
+            // then the stage is built a few pieces a frame and its meshes and pictures copied to the GPU while the
+            // loading bar moves, so that no frame of the opening stops for long.
             world.Scenes.CompileAhead = true;
+            world.Scenes.PieceBudget = OpeningSliceBudget;
+            world.Scenes.PrepareBuilt = objects => scene.Prepare(objects, OpeningSliceBudget);
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
             return Loop(world);
         }
@@ -77,6 +81,13 @@ public sealed class DesktopHost
     /// <summary>Frames left out of the steady frame rate: start-up work (code being compiled, first uploads).</summary>
     const int WarmupFrames = 30;
 
+    /// <summary>What a frame of a scene opening spends on building the scene, and then on copying it to the GPU.</summary>
+    static readonly TimeSpan OpeningSliceBudget = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>A frame longer than this after start-up is logged, with its scene: two frames at 60 per second.</summary>
+    const double SlowFrameSeconds = 0.033;
+    const int SlowFramesLogged = 40;
+
     int Loop(World world)
     {
         var clock = Stopwatch.StartNew();
@@ -87,6 +98,7 @@ public sealed class DesktopHost
         double longest = 0;
         int longestAt = 0;
         string longestScene = "";
+        int slowLogged = 0;
         while (!last)
         {
             double frameStart = clock.Elapsed.TotalSeconds;
@@ -98,6 +110,8 @@ public sealed class DesktopHost
             frame++;
             double took = clock.Elapsed.TotalSeconds - frameStart;
             if (frame > WarmupFrames && took > longest) (longest, longestAt, longestScene) = (took, frame, world.Scenes.ActiveSceneName);
+            if (frame > WarmupFrames && took > SlowFrameSeconds && slowLogged++ < SlowFramesLogged)
+                Log.Info($"Slow frame {frame}: {took * 1000:0} ms ({world.Scenes.ActiveSceneName}).");
             if (frame == WarmupFrames)
             {
                 warm = clock.Elapsed.TotalSeconds;

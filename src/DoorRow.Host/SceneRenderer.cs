@@ -101,6 +101,32 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Copies the meshes and pictures of <paramref name="objects"/> (a scene not drawn yet) to the GPU, going on from
+    /// where the last call stopped until <paramref name="budget"/> is spent; true once all are there.
+    /// </summary>
+    public bool Prepare(IReadOnlyList<GameObject> objects, TimeSpan budget)
+    {
+        if (!ReferenceEquals(objects, preparing)) (preparing, prepared) = (objects, 0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (; prepared < objects.Count; prepared++)
+        {
+            if (clock.Elapsed >= budget) return false;
+            var go = objects[prepared];
+            if (go.Destroyed) continue;
+            foreach (var c in go.Components)
+            {
+                if (c is MeshFilter { Mesh: { } mesh } && mesh.Indices.Length > 0) meshes.Get(mesh);
+                else if (c is MeshRenderer { SharedMaterial.Texture: { } surface }) Texture(surface);
+                else if (c is Engine.UI.Image { Texture: { } picture }) Texture(picture);
+            }
+        }
+        return true;
+    }
+
+    IReadOnlyList<GameObject>? preparing;
+    int prepared;
+
     public void EndFrame()
     {
         meshes.EndFrame();

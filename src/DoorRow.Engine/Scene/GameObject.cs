@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new();
     bool activeSelf = true;
     internal bool activeInHierarchy;
+    /// <summary>Made for a scene that is still being built apart from the live one; it cannot come alive before that scene does.</summary>
+    internal bool staged;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -39,7 +41,7 @@ public sealed class GameObject : EngineObject
     internal void OnParentChanged(bool wasActive) => World.Lifecycle.Reevaluate(this, wasActive);
 
     internal bool ComputeActiveInHierarchy()
-        => activeSelf && World.CanActivate && (Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy);
+        => activeSelf && World.CanActivate && !staged && (Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy);
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -137,11 +137,21 @@ public sealed class Transform
     }
 
     /// <summary>Depth-first, this transform first; inactive ones too.</summary>
+    /// <summary>
+    /// This transform and everything below it, depth first, parents before their children. Each transform's children
+    /// are taken as they are when the walk reaches them, so a change below a transform already passed does not upset it.
+    /// </summary>
     public IEnumerable<Transform> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in children.ToArray())
-            foreach (var d in c.SelfAndDescendants()) yield return d;
+        // One stack for the whole walk: a nested enumerator per level made deep hierarchies slow to search.
+        var stack = new Stack<Transform>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t;
+            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+        }
     }
 
     public bool IsChildOf(Transform other)

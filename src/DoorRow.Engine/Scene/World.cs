@@ -10,7 +10,7 @@ public sealed class World
     /// <summary>The world that new objects join and that static shortcuts read.</summary>
     public static World? Current => current;
 
-    readonly List<GameObject> roots = new();
+    List<GameObject> roots = new();
 
     /// <summary>Canvases that have woken, kept by the canvases themselves so that no press or draw searches the hierarchy for them.</summary>
     internal readonly UI.CanvasRegistry Canvases = new();
@@ -23,6 +23,7 @@ public sealed class World
     int buildDepth;
     readonly List<Action> frameEndJobs = new();
     readonly List<GameObject> builtRoots = new();
+    StagedScene? staging;
 
     public World()
     {
@@ -175,7 +176,12 @@ public sealed class World
     internal void Register(GameObject go)
     {
         roots.Add(go);
-        if (buildDepth > 0) builtRoots.Add(go);
+        if (staging != null)
+        {
+            go.staged = true;
+            staging.Made.Add(go);
+        }
+        else if (buildDepth > 0) builtRoots.Add(go);
     }
 
     internal void Unregister(GameObject go) => roots.Remove(go);
@@ -207,6 +213,61 @@ public sealed class World
         var made = builtRoots.Where(g => !g.destroyed && g.Transform.Parent == null).ToList();
         builtRoots.Clear();
         ActivateBuilt(made);
+    }
+
+    /// <summary>
+    /// Builds the next piece of <paramref name="stage"/> apart from the live scene: while the piece runs, the world's
+    /// roots are the objects that survive scene loads and the staged scene's own, as they would be in the middle of a
+    /// load that has torn the live scene down; afterwards the live scene is back as it was. False once no piece is left.
+    /// </summary>
+    internal bool BuildStagedPiece(StagedScene stage)
+    {
+        var live = roots;
+        var view = new List<GameObject>(live.Count + stage.Roots.Count);
+        foreach (var root in live)
+            if (!root.destroyed && Scenes.SurvivesLoads(root)) view.Add(root);
+        var kept = view.ToArray();
+        view.AddRange(stage.Roots);
+        roots = view;
+        staging = stage;
+        buildDepth++;
+        try { return stage.BuildNext(); }
+        finally
+        {
+            buildDepth--;
+            staging = null;
+            roots = live;
+            stage.Roots.Clear();
+            foreach (var root in view)
+                if (Array.IndexOf(kept, root) < 0) stage.Roots.Add(root);
+            // A survivor the piece destroyed has left the view; it leaves the live roots too.
+            foreach (var survivor in kept)
+                if (survivor.destroyed) live.Remove(survivor);
+        }
+    }
+
+    /// <summary>
+    /// Puts a staged scene's objects among the roots and brings them alive as the end of a scene build does
+    /// (<see cref="Build"/>). The scene it replaces must have been torn down first.
+    /// </summary>
+    internal void ActivateStaged(StagedScene stage)
+    {
+        foreach (var go in stage.Made) go.staged = false;
+        foreach (var root in stage.Roots)
+            if (!root.destroyed && root.Transform.Parent == null && !roots.Contains(root)) roots.Add(root);
+        ActivateBuilt(stage.Made.Where(g => !g.destroyed && g.Transform.Parent == null).ToList());
+    }
+
+    /// <summary>Throws a staged scene's objects away without running any of their steps.</summary>
+    internal void DiscardStaged(StagedScene stage)
+    {
+        foreach (var go in stage.Made)
+        {
+            if (go.destroyed) continue;
+            go.destroyed = true;
+            foreach (var c in go.components) c.destroyed = true;
+        }
+        ComponentListChanged();
     }
 
     void ActivateBuilt(List<GameObject> made)

@@ -15,11 +15,15 @@ public static class Picture
     /// <summary>
     /// Shapes painted one over the other, each in its colour, on a background colour (clear for a picture that
     /// shows what lies behind it): each layer goes over what is below it, so a soft edge over a clear background
-    /// keeps its own colour and only fades.
+    /// keeps its own colour and only fades. The painting runs in the background (a large picture takes tens of
+    /// milliseconds, too long for the frame of a room's build); the pixels are there once anything reads them.
     /// </summary>
     public static Texture2D Paint(string name, int width, int height, Color background, params (Shape shape, Color color)[] layers)
+        => Texture2D.Painted(name, width, height, texture => PaintNow(texture, background, layers));
+
+    static void PaintNow(Texture2D texture, Color background, (Shape shape, Color color)[] layers)
     {
-        var texture = new Texture2D(name, width, height);
+        int width = texture.Width, height = texture.Height;
         float pixel = 2f / Math.Min(width, height);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
@@ -39,7 +43,6 @@ public static class Picture
                 }
                 texture.SetPixel(x, y, c);
             }
-        return texture;
     }
 
     /// <summary>A white shape on clear, for an image to tint by its colour.</summary>

@@ -28,7 +28,7 @@ public static class StageCatalogue
         Registered = stages;
         foreach (var stage in stages)
         {
-            world.Scenes.Register(stage.Scene, stage.Build, () => PlayedCode(stage));
+            world.Scenes.RegisterInPieces(stage.Scene, stage.BuildInPieces, () => PlayedCode(stage));
             if (stage.Walkthrough != null) Walkthroughs.Register(stage.Scene, stage.Walkthrough);
         }
         DataAssets.Register(ItemData.AssetName, () => Items(stages));

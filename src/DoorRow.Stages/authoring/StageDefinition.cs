@@ -39,6 +39,9 @@ public sealed record StageDefinition
 
     /// <summary>The scene builder registered under <see cref="Scene"/>.</summary>
     public void Build(World world) => StageScene.Build(world, this);
+
+    /// <summary>The same build in pieces (<see cref="StageScene.InPieces"/>), for a scene built over several frames.</summary>
+    public IEnumerable<float> BuildInPieces(World world) => StageScene.InPieces(world, this);
 }
 
 /// <summary>The stage's secret hint: a caption and a picture of where to look, the view with the parts ringed.</summary>

@@ -18,6 +18,17 @@ public static class StageScene
 
     public static void Build(World world, StageDefinition stage)
     {
+        foreach (var _ in InPieces(world, stage)) { }
+    }
+
+    /// <summary>
+    /// The same build in pieces, for a scene built over several frames while the loading bar moves: the loader, the
+    /// room, the screen, the views, each step of the table, the guide. Each piece yields the share of the build done.
+    /// </summary>
+    public static IEnumerable<float> InPieces(World world, StageDefinition stage)
+    {
+        // The steps count one piece each and one for their wiring; the guide is the last piece.
+        float pieces = FixedPieces + stage.Steps.Count + 2, done = 0;
         // First, so that the loader's creation step finds the player.
         SoundPlayerObject.Create();
 
@@ -29,20 +40,31 @@ public static class StageScene
             l.actionsT = actions;
         });
         LoaderDebugButtons.Build(loader);
+        yield return ++done / pieces;
 
         var rig = new StageRig(world, stage.Scene);
         stage.Room(rig);
+        yield return ++done / pieces;
 
         var screen = StageScreen.Build(SecretPicture(stage.StageNo));
+        yield return ++done / pieces;
         var views = StageViews.Build(stage.Camera, stage.CloseUps, screen.Ray);
         StageScreen.EndStopsScene(screen.EndTransition, views.SceneRay);
         StageScreen.StartFade(screen.StartOverlay, stage.Camera, StageViews.FlyIn(views.MainTarget, stage.Camera));
-
         stage.Extras?.Invoke(rig);
-        var steps = StepBuilder.Build(stage.Steps, actions, rig, stage.Scene);
-        loader.defaultStartActionProcesss = steps.EntrySteps;
+        yield return ++done / pieces;
+
+        StepBuilder.Built? steps = null;
+        foreach (var _ in StepBuilder.InPieces(stage.Steps, actions, rig, stage.Scene, built => steps = built))
+            yield return ++done / pieces;
+        loader.defaultStartActionProcesss = steps!.EntrySteps;
+
         stage.Guide?.Invoke(rig);
+        yield return 1f;
     }
+
+    /// <summary>The pieces before the steps: the loader, the room, the screen, the views.</summary>
+    const int FixedPieces = 4;
 
     /// <summary>The picture the secret icon takes once the stage's secret is found.</summary>
     static Texture2D? SecretPicture(int stageNo)

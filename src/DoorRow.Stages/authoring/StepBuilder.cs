@@ -30,10 +30,23 @@ public static class StepBuilder
     /// </param>
     public static Built Build(StepTable table, Node actions, StageRig rig, string scene, bool keepsProgress = true)
     {
+        Built? built = null;
+        foreach (var _ in InPieces(table, actions, rig, scene, b => built = b, keepsProgress)) { }
+        return built!;
+    }
+
+    /// <summary>
+    /// The same build one step's objects at a time (then the wiring and the end places as one piece), for a scene
+    /// built over several frames: each piece yields the share of the steps built; <paramref name="done"/> gets the
+    /// result once the last piece has run.
+    /// </summary>
+    public static IEnumerable<float> InPieces(StepTable table, Node actions, StageRig rig, string scene, Action<Built> done, bool keepsProgress = true)
+    {
         int n = table.Count;
         var reactions = new BaseCallBack[n];
         var records = new ActionProcess[n];
         var works = new BaseAction[n][];
+        int made = 0;
         foreach (var step in table.Steps)
         {
             var node = actions.Child(step.ObjectName);
@@ -54,6 +67,7 @@ public static class StepBuilder
             }
             if (step.Changes.Length > 0) AddChanges(node, step, rig);
             if (step.CameraMove != null) reaction.useEndAutoMove = rig.Component<AutoMove>(step.CameraMove);
+            yield return ++made / (n + 1f);
         }
 
         foreach (var step in table.Steps)
@@ -82,13 +96,14 @@ public static class StepBuilder
                 PlaceEnded(step, reactions[step.No], records[step.No], works[step.No], poses, rig, scene);
         }
 
-        return new Built
+        done(new Built
         {
             Reactions = reactions,
             Records = keepsProgress ? records : Array.Empty<ActionProcess>(),
             EntrySteps = keepsProgress ? table.EntrySteps.Select(no => records[no]).ToArray() : Array.Empty<ActionProcess>(),
             EntryReactions = table.EntrySteps.Select(no => reactions[no]).ToArray(),
-        };
+        });
+        yield return 1f;
     }
 
     static (BaseCallBack reaction, BaseAction[] works) AddKind(Step step, Node node, StageRig rig)
