@@ -6,7 +6,7 @@ public sealed class Texture2D
     readonly byte[] pixels;
     /// <summary>The background painting of <see cref="Painted"/>; reading the pixels waits for it.</summary>
     Task? painting;
-    static int paintingsInFlight;
+    static readonly HashSet<Task> paintingsInFlight = new();
 
     public Texture2D(string name, int width, int height, byte[]? rgba = null)
     {
@@ -24,18 +24,35 @@ public sealed class Texture2D
     public static Texture2D Painted(string name, int width, int height, Action<Texture2D> paint)
     {
         var texture = new Texture2D(name, width, height);
-        Interlocked.Increment(ref paintingsInFlight);
-        texture.painting = Task.Run(() =>
+        var started = new TaskCompletionSource();
+        lock (paintingsInFlight) paintingsInFlight.Add(started.Task);
+        texture.painting = started.Task;
+        Task.Run(() =>
         {
             try { paint(texture); }
             catch (Exception e) { Log.Error($"The picture {name} could not be painted ({e.Message}); it stays as far as it got."); }
-            finally { Interlocked.Decrement(ref paintingsInFlight); }
+            finally
+            {
+                lock (paintingsInFlight) paintingsInFlight.Remove(started.Task);
+                started.SetResult();
+            }
         });
         return texture;
     }
 
     /// <summary>Pictures of <see cref="Painted"/> still being painted, in this process.</summary>
-    public static int PaintingsInFlight => Volatile.Read(ref paintingsInFlight);
+    public static int PaintingsInFlight
+    {
+        get { lock (paintingsInFlight) return paintingsInFlight.Count; }
+    }
+
+    /// <summary>Waits until every picture being painted is done (a run at a fixed frame time, between its frames).</summary>
+    public static void WaitForPaintings()
+    {
+        Task[] all;
+        lock (paintingsInFlight) all = paintingsInFlight.ToArray();
+        Task.WaitAll(all);
+    }
 
     /// <summary>False while the picture is still being painted in the background.</summary>
     public bool IsReady => painting is null or { IsCompleted: true };

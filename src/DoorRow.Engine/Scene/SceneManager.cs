@@ -154,7 +154,9 @@ public sealed class SceneManager
                 if (PieceBudget is { } budget && BuildPieces(op, budget) is { } building
                     && (!building.Complete || Texture2D.PaintingsInFlight > 0 || !Prepared(building)))
                 {
-                    op.Progress = HoldProgress * (op.WarmingShare + (1f - op.WarmingShare) * building.Done);
+                    // The pieces make most of the way; the wait for pictures and the host's preparation the rest.
+                    float built = BuildingPart * building.Done;
+                    op.Progress = HoldProgress * (op.WarmingShare + (1f - op.WarmingShare) * built);
                     return;
                 }
                 op.Progress = HoldProgress;
@@ -174,6 +176,7 @@ public sealed class SceneManager
     /// <summary>The progress at which a background load waits for its activation to be allowed.</summary>
     public const float HoldProgress = 0.9f;
     const float WarmingPart = 0.5f;
+    const float BuildingPart = 0.95f;
 
     /// <summary>
     /// Builds pieces of the load's scene apart from the live one for this frame; null when the scene does not exist
