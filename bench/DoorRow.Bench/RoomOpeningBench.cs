@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Perfolizer.Mathematics.OutlierDetection;
 using DoorRow.Engine;
 using DoorRow.Engine.Audio;
 using DoorRow.Engine.Data;
@@ -8,6 +7,7 @@ using DoorRow.Engine.Tweens;
 using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.Sound;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace DoorRow.Bench;
 
