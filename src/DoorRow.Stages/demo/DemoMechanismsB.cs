@@ -1,6 +1,5 @@
 using System.Numerics;
 using DoorRow.Engine;
-using DoorRow.Engine.Physics;
 using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 
@@ -78,9 +77,8 @@ public static class DemoMechanismsB
 
     const float Pad = 0.42f;
     const float BallRadius = 0.07f;
-    static readonly Vector3 MazeOrigin = new(-0.55f, 2.67f, WallZ - 0.06f);
-
-    static Vector3 PadPosition(int col, int row) => new((col - 0.5f) * Pad, (row - 1) * Pad, 0f);
+    /// <summary>The middle of the maze, its pads centred in the frame.</summary>
+    static readonly Vector3 MazeOrigin = new(-0.76f, 2.67f, WallZ - 0.06f);
 
     public static readonly PartRef TouchPlate = new("TouchPlate"), Ball = new("Ball"), StartPad = new("StartPad");
     public static readonly PartRef[] Pads = Enumerable.Range(0, 9).Select(i => new PartRef("Pad" + i)).ToArray();
@@ -97,45 +95,23 @@ public static class DemoMechanismsB
     /// <summary>What a lit lamp beside the maze shows.</summary>
     public static Material LampLit => Look.LampOn;
 
+    static readonly MazeSize Size = new(Pad, BallRadius)
+    {
+        Margin = 0.12f, FrameDepth = 0.12f, FrameBehind = 0f, PadGap = 0.12f, TriggerGap = 0.2f, PadThickness = 0.02f, PadBehind = 0.04f,
+        PlateMargin = 0.3f, PlateFront = 0.2f, PadsShowWhenLit = false,
+    };
+
     static void BuildMaze()
     {
         var maze = new Node("Maze").At(MazeOrigin);
-        var inner = new Vector2(4 * Pad, 3 * Pad) + new Vector2(0.24f);
-        var centre = new Vector3(-0.5f * Pad, 0f, 0f);
-        maze.Child("Board").At(centre + new Vector3(0f, 0f, 0.05f)).Shape(MeshFactory.Box(inner.X + 0.16f, inner.Y + 0.16f, 0.02f), Look.MazeBoard);
+        var inner = Size.Inner;
+        maze.Child("Board").At(new Vector3(0f, 0f, 0.05f)).Shape(MeshFactory.Box(inner.X + 0.16f, inner.Y + 0.16f, 0.02f), Look.MazeBoard);
         // The frame stops the ball; the pads are triggers under it.
-        maze.Child("WallTop").At(centre + new Vector3(0f, inner.Y / 2f + 0.04f, 0f)).Shape(MeshFactory.Box(inner.X + 0.16f, 0.08f, 0.12f), Look.MazeWall).Collider();
-        maze.Child("WallBottom").At(centre - new Vector3(0f, inner.Y / 2f + 0.04f, 0f)).Shape(MeshFactory.Box(inner.X + 0.16f, 0.08f, 0.12f), Look.MazeWall).Collider();
-        maze.Child("WallLeft").At(centre - new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
-        maze.Child("WallRight").At(centre + new Vector3(inner.X / 2f + 0.04f, 0f, 0f)).Shape(MeshFactory.Box(0.08f, inner.Y, 0.12f), Look.MazeWall).Collider();
-
-        for (int i = 0; i < 9; i++)
-            PadNode(maze, Pads[i], PadPosition(i % 3, i / 3), i, start: false, Look.PadStop);
-        PadNode(maze, StartPad, PadPosition(-1, 0), -1, start: true, Look.StartPad);
-
-        maze.Child(Ball).At(PadPosition(-1, 0)).Shape(MeshFactory.Sphere(BallRadius, 24), Look.Ball)
-            .SphereCollider(BallRadius)
-            .Add<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezePositionZ);
+        BallMaze.Build(maze, Vector3.Zero, Size, new MazeLook(Look.MazeWall, Look.PadStop, Look.PadActive, Look.PadPassed, Look.StartPad, Look.Ball),
+            new MazeParts(Pads, StartPad, Ball, TouchPlate), MeshFactory.Sphere(BallRadius, 24));
 
         for (int i = 0; i < 3; i++)
-            maze.Child(Lamps[i]).At(centre + new Vector3(inner.X / 2f + 0.22f, (1 - i) * 0.27f, 0f))
+            maze.Child(Lamps[i]).At(new Vector3(inner.X / 2f + 0.22f, (1 - i) * 0.27f, 0f))
                 .Shape(MeshFactory.Sphere(0.07f, 16), Look.LampOff);
-
-        // An unseen plate in front of the maze takes the finger, so the ball can be grabbed anywhere near it.
-        maze.Child(TouchPlate).At(centre - new Vector3(0f, 0f, 0.2f))
-            .Collider(new Vector3(inner.X + 0.3f, inner.Y + 0.3f, 0.02f));
     }
-
-    static void PadNode(Node maze, PartRef name, Vector3 at, int no, bool start, Material look)
-        // The pad lies just behind the ball; its trigger reaches forward into the ball's plane.
-        => maze.Child(name).At(at + new Vector3(0f, 0f, 0.04f)).Shape(MeshFactory.Box(Pad - 0.12f, Pad - 0.12f, 0.02f), look)
-            .Collider(new Vector3(Pad - 0.2f, Pad - 0.2f, 0.2f), new Vector3(0f, 0f, -0.04f), trigger: true)
-            .Add<MiscSecondSwitchCol>(p =>
-            {
-                p.mySwitchNo = no;
-                p.isStartSwitchOb = start;
-                p.stopMaterial = Look.PadStop;
-                p.activeMaterial = Look.PadActive;
-                p.endActiveMaterial = Look.PadPassed;
-            });
 }

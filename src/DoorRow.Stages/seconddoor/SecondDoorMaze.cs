@@ -37,7 +37,9 @@ public static class SecondDoorMaze
 
     public static Vector3 BedPosition(int bed) => BedAt(bed % 3, bed / 3);
     public static Vector3 HomePosition => BedAt(-1, 0);
-    static Vector3 BedAt(int col, int row) => new((col - 0.5f) * Pad, BoardY + (row - 1) * Pad, BallZ);
+    static Vector3 BedAt(int col, int row) => MazeCentre + BallMaze.PadAt(Pad, col, row);
+    /// <summary>The middle of the beds, in the ball's plane.</summary>
+    static Vector3 MazeCentre => new(0f, BoardY, BallZ);
 
     public static Mesh MarbleMesh => MeshFactory.Sphere(0.06f, 20);
 
@@ -49,38 +51,36 @@ public static class SecondDoorMaze
         BuildSlate(wall);
     }
 
+    static readonly MazeSize Size = new(Pad, BallRadius);
+
+    static readonly MazeLook Look = new(SecondDoorLook.Hedge, SecondDoorLook.PadStop, SecondDoorLook.PadActive, SecondDoorLook.PadPassed,
+        SecondDoorLook.StartPad, SecondDoorLook.Marble)
+    {
+        FrameName = "Hedge",
+    };
+
     static void BuildBoard(Node wall)
     {
-        var inner = new Vector2(4 * Pad + 0.08f, 3 * Pad + 0.08f);
-        var centre = new Vector3(0.5f * Pad - 0.5f * Pad, BoardY, 0f);
+        var inner = Size.Inner;
+        var centre = new Vector3(0f, BoardY, 0f);
         wall.Box("BoardBack", V(inner.X + 0.24f, inner.Y + 0.24f, 0.03f), Palette.Walnut, centre + V(0, 0, -0.015f));
         wall.Box("BoardFace", V(inner.X, inner.Y, 0.01f), SecondDoorLook.MazeBoard, centre + V(0, 0, -0.035f));
-        // The hedge frame keeps the marble on the board.
-        float wz = BallZ + 0.02f;
-        wall.Box("HedgeTop", V(inner.X + 0.16f, 0.08f, 0.14f), SecondDoorLook.Hedge, centre + V(0, inner.Y / 2 + 0.04f, wz)).Collider();
-        wall.Box("HedgeBottom", V(inner.X + 0.16f, 0.08f, 0.14f), SecondDoorLook.Hedge, centre + V(0, -inner.Y / 2 - 0.04f, wz)).Collider();
-        wall.Box("HedgeLeft", V(0.08f, inner.Y, 0.14f), SecondDoorLook.Hedge, centre + V(-inner.X / 2 - 0.04f, 0, wz)).Collider();
-        wall.Box("HedgeRight", V(0.08f, inner.Y, 0.14f), SecondDoorLook.Hedge, centre + V(inner.X / 2 + 0.04f, 0, wz)).Collider();
 
-        // The beds: the pad that lights, and the plant painted beside it (always to be seen).
+        // The hedge frame keeps the marble on the beds; each bed is a pad that lights. The marble appears on the
+        // home bed once it is dropped into the funnel above it.
         var beds = wall.Pivot(P.Beds, V(0, 0, 0));
+        BallMaze.Build(wall, MazeCentre, Size, Look, new MazeParts(P.Pads, P.HomeBed, P.Ball, P.MazePlate), MarbleMesh, beds).Inactive();
+
+        // The plant painted beside each bed (always to be seen), on a dark disc, so it reads on the board and on a lit pad alike.
         for (int bed = 0; bed < 9; bed++)
         {
             var at = BedPosition(bed);
-            // The plant on a dark disc, so it reads on the board and on a lit pad alike.
             var sign = wall.Pivot(P.Pads[bed] + "Plant", V(at.X, at.Y, -0.056f));
             sign.Part("PlantDisc", MeshFactory.Cylinder(0.085f, 0.003f, 24), SecondDoorLook.Slate, V(0, 0, 0.002f), V(90, 0, 0));
             SecondDoorSigns.Draw(sign, BedSigns[bed], 0.12f, SecondDoorLook.BrickCap);
-            PadNode(beds, P.Pads[bed], at, bed, start: false, SecondDoorLook.PadStop);
         }
-        PadNode(beds, P.HomeBed, HomePosition, -1, start: true, SecondDoorLook.StartPad);
         wall.Part("HomeRing", MeshFactory.Torus(0.1f, 0.012f, 24, 6), SecondDoorLook.Chalk, V(HomePosition.X, HomePosition.Y, -0.045f), V(90, 0, 0));
 
-        // The marble appears on the home bed once it is dropped into the funnel above it.
-        wall.Part(P.Ball, MarbleMesh, SecondDoorLook.Marble, HomePosition)
-            .SphereCollider(BallRadius)
-            .Add<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezePositionZ)
-            .Inactive();
         var funnel = wall.Pivot(P.Funnel, V(HomePosition.X, BoardY + inner.Y / 2 + 0.17f, BallZ));
         funnel.Part("FunnelCup", MeshFactory.Cone(0.09f, 0.14f, 16), Palette.Brass, V(0, 0, 0), V(180, 0, 0));
         funnel.Part("FunnelPipe", MeshFactory.Cylinder(0.025f, 0.12f, 10), Palette.Brass, V(0, -0.1f, 0));
@@ -100,30 +100,6 @@ public static class SecondDoorMaze
         }
         wall.Box("LampPanel", V(0.2f, 0.86f, 0.02f), Palette.Walnut, centre + V(inner.X / 2 + 0.2f, 0, -0.02f));
         lit.Inactive();
-
-        // An unseen plate over the beds takes the finger, so the marble can be led from anywhere near it.
-        wall.Child(P.MazePlate).At(centre + V(0, 0, BallZ - 0.15f))
-            .Collider(new Vector3(inner.X + 0.1f, inner.Y + 0.1f, 0.02f));
-    }
-
-    static GameObject PadNode(Node beds, string name, Vector3 at, int no, bool start, Material look)
-        // The pad lies just behind the marble; its trigger reaches forward into the marble's plane.
-        => Hidden(beds.Child(name).At(at + new Vector3(0f, 0f, 0.045f)).Shape(MeshFactory.Box(Pad - 0.06f, Pad - 0.06f, 0.01f), look), !start)
-            .Collider(new Vector3(Pad - 0.13f, Pad - 0.13f, 0.2f), new Vector3(0f, 0f, -0.045f), trigger: true)
-            .Add<MiscSecondSwitchCol>(p =>
-            {
-                p.mySwitchNo = no;
-                p.isStartSwitchOb = start;
-                p.stopMaterial = SecondDoorLook.PadStop;
-                p.activeMaterial = SecondDoorLook.PadActive;
-                p.endActiveMaterial = SecondDoorLook.PadPassed;
-            });
-
-    /// <summary>A bed's pad shows only once the board lights it.</summary>
-    static Node Hidden(Node pad, bool hidden)
-    {
-        if (hidden) pad.Object.GetComponent<MeshRenderer>()!.Enabled = false;
-        return pad;
     }
 
     static void Dots(Node at, int count, Vector3 centre, Material m)
