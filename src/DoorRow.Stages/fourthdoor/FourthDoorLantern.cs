@@ -51,8 +51,9 @@ public static class FourthDoorLantern
         for (int i = 0; i < 5; i++)
             lamp.Part("ClockworkCog", MeshFactory.Cylinder(0.018f, 0.006f, 8), Palette.Brass, V(-0.08f + 0.04f * i, 0.88f, -PedestalRadius - 0.012f), V(90, 0, 0));
         lamp.Part("CrankBoss", MeshFactory.Cylinder(0.045f, 0.03f, 16), L.DarkIron, V(0, 0.7f, -PedestalRadius - 0.02f), V(90, 0, 0));
-        // Turned about its own Z, which points into the pedestal: positive is anticlockwise to the viewer.
-        var crank = lamp.Pivot(P.Crank, V(0, 0.7f, -PedestalRadius - 0.045f)).Collider(size: V(0.32f, 0.32f, 0.06f));
+        // Turned about its own Z, which points into the pedestal: positive is anticlockwise to the viewer. The box
+        // takes in the handle's knob wherever the crank stands, as that is where a hand takes hold of it.
+        var crank = lamp.Pivot(P.Crank, V(0, 0.7f, -PedestalRadius - 0.045f)).Collider(size: V(0.44f, 0.44f, 0.06f));
         crank.Box("CrankArm", V(0.26f, 0.03f, 0.016f), Palette.Brass, V(0.06f, 0, 0));
         crank.Part("CrankHub", MeshFactory.Cylinder(0.03f, 0.03f, 12), Palette.Brass, V(0, 0, -0.01f), V(90, 0, 0));
         crank.Part("CrankHandle", MeshFactory.Cylinder(0.02f, 0.08f, 10), L.OakDark, V(0.17f, 0, -0.045f), V(90, 0, 0));

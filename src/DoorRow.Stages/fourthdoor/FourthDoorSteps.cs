@@ -27,8 +27,8 @@ namespace DoorRow.Stages.FourthDoor;
 ///               7, 8 the copy's loose strips (float in the draught; home  │     ended; the beam lights the door's
 ///                 once 6 has ended) → 9 gate (both home)                  │     code plate, the camera follows it)
 ///                 → 10 chart tiles (slide to the copy's picture)          │     → 15 tumblers (a joint: 3, 2, 4 dots)
-///                 → 11 four-sided prism (the drawer below) ─ used in 12/13┘     → 16 wheel (once round clockwise,
-///                                                                                   then once round anticlockwise)
+///                 → 11 four-sided prism (the drawer below) ─ used in 12/13┘     → 16 wheel (its red grip turned to
+///                                                                                   the mark the plate's picture shows)
 ///                                                                               → 17 latch lever (the door opens)
 ///
 /// Entry steps: 0, 2, 4, 6, 7 and 8. Each finale step combines what the earlier doors taught: items into
@@ -241,8 +241,11 @@ public static class FourthDoorSteps
             a.stopPointAngle = 90f;
             a.endAngleStringMemo = "upright at rest; thrown a quarter turn clockwise to the right";
             a.sendCallBackNos = new[] { -1, -1, -1, 3 };
-            // Dragging to the right turns it clockwise, towards the keep.
-            a.swipeAngle = 180f;
+            // The knob carried along its arc, to the right and down (or a plain swipe either way), turns it clockwise,
+            // towards the keep; a hand's short throw of it is enough to pass half way and let it settle there.
+            a.swipeAngle = 135f;
+            a.clampDistance = 70f;
+            a.baseRotateSpeed = 450f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
         })
         { Sound = DragSound(SE.ROTATE_A) })

@@ -30,7 +30,9 @@ public static class FourthDoorViews
 
     public static readonly CloseUp[] CloseUps =
     {
-        new(Desk, V(-2.45f, 0.82f, 0.15f), Size: V(0.75f, 1.3f, 1.3f), Centre: V(-0.05f, 0.2f, 0.05f),
+        // Centred between the log book and the drawer, low enough that the drawer pulled out and the matches in it
+        // stand clear of the star and the item bar in a tall window; the tap box stays over the desk.
+        new(Desk, V(-2.45f, 0.72f, 0.3f), Size: V(0.75f, 1.3f, 1.3f), Centre: V(-0.05f, 0.3f, -0.1f),
             Look: (30f, 270f), Limits: new[] { 18f, 42f, 255f, 285f }, Radius: 1.3f, Back: (MainPitch, 300f)),
         new(Pedestal, FourthDoorLantern.Position + V(0f, 1.0f, 0f), Size: V(0.95f, 2.0f, 0.95f), Centre: V(0f, -0.05f, 0f),
             Look: (8f, 0f), Limits: new[] { 0f, 24f, 335f, 25f }, Radius: 1.9f, Back: (MainPitch, 0f)),
