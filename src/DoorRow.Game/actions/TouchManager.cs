@@ -20,7 +20,8 @@ public static class TouchManager
 
     /// <summary>
     /// True once per closing pinch. The reference distance is taken only when the second finger lands; an opening
-    /// pinch is never reported; after a report nothing more comes until a second finger lands again.
+    /// pinch is never reported; after a report nothing more comes until a second finger lands again. A pinch made
+    /// while a menu lies over the screen is used up without a report.
     /// </summary>
     public static bool GetPinchInOut()
     {
@@ -51,8 +52,10 @@ public static class TouchManager
         }
         if (pinchStart && t0.Phase == TouchPhase.Moved && t1.Phase == TouchPhase.Moved && distance - backDist < vMinViewPortVer)
         {
-            Log.Info("つまむ");
             pinchStart = false;
+            // A menu, question, page or video over the screen: the view behind it stays where it is.
+            if (EscapeKey.AnyMenuOpen(World.Current!)) return false;
+            Log.Info("つまむ");
             return true;
         }
         return false;

@@ -9,8 +9,8 @@ namespace DoorRow.Game;
 /// The "video" of the game's video service stand-ins: a full-window intermission over everything, a short
 /// generated animation with a countdown and a close button. Closing after the countdown counts as watched,
 /// closing before it as skipped. While it is open the game's own time stands still (tweens, routines, physics),
-/// the window-sized backdrop takes every press and the closing pinch is off, so nothing behind it moves; it runs
-/// on real time.
+/// the window-sized backdrop takes every press and, counted as a menu over the screen, it keeps the wheel's
+/// closing pinch from the view behind, so nothing behind it moves; it runs on real time.
 /// </summary>
 public sealed class VideoIntermission : Component
 {
@@ -29,7 +29,6 @@ public sealed class VideoIntermission : Component
     float length;
     float elapsed;
     float previousTimeScale = 1f;
-    bool pinchWasStopped;
     bool closed;
     Action<bool>? onClosed;
     readonly List<UIElement> discs = new();
@@ -73,9 +72,6 @@ public sealed class VideoIntermission : Component
         Showing = this;
         previousTimeScale = World.Clock.TimeScale;
         World.Clock.TimeScale = 0f;
-        // A closing pinch (the wheel) would take the camera back from its close-up behind the video.
-        pinchWasStopped = TouchManager.isPinchStop;
-        TouchManager.PinchStop();
         Animate();
     }
 
@@ -119,7 +115,6 @@ public sealed class VideoIntermission : Component
     {
         if (ReferenceEquals(Showing, this)) Showing = null;
         World.Clock.TimeScale = previousTimeScale;
-        if (!pinchWasStopped) TouchManager.PinchPlay();
     }
 
     // ---- the picture ------------------------------------------------------------------------------
