@@ -7,7 +7,7 @@ namespace DoorRow.Game;
 
 /// <summary>
 /// Closes a solved stage: records the clear (next door open, continue position moved on, playing flag cleared,
-/// the stage's progress reset), stops all touch input, fades a full-screen overlay in, fades the music out and
+/// the stage's progress reset; the last door's left solved, as it has no next door to show its clear), stops all touch input, fades a full-screen overlay in, fades the music out and
 /// returns to the title once the music has stopped. A chime rewards the opened door while the view holds on it
 /// (the stage's start delay is how long it holds).
 ///
@@ -55,7 +55,7 @@ public class EndTransition : Component
             SaveProcess.SetStageClearToNextDoorActive(s);
             SaveProcess.SetCotinueNextStageNo(s);
             SaveProcess.SetStagePlayingState(s, false);
-            SaveProcess.DeleteCurrentStageDataClassOnly(s);
+            SaveProcess.ResetClearedStage(s);
             Log.Info("このステージデータ削除,プレイ中削除,次ステージドア前コンティ登録,次ドア解除,");
             if (isStandardSaveAfterSkipTransition)
             {

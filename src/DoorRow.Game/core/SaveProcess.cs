@@ -143,6 +143,29 @@ public static partial class SaveProcess
         SaveProcessDataFinalSave();
     }
 
+    /// <summary>
+    /// The record a stage's clear leaves: blank, so that the room is played from the start next time. The last
+    /// door's clear opens no door after it to tell that it was cleared, so its record is left solved instead: every
+    /// step ended (<see cref="GetStageSolved"/>). A solved room opens blank again (see the loader).
+    /// </summary>
+    public static void ResetClearedStage(int stageno)
+    {
+        var blank = new StageDataClass(GameData.stagesActionValues[stageno]);
+        if (stageno == GameData.stagesActionValues.Length - 1)
+            for (int i = 0; i < blank.actionNos.Count; i++) blank.actionNos[i] = GameData.endNo;
+        saveProcessData.stageClassList[stageno] = blank;
+        SaveProcessDataFinalSave();
+    }
+
+    /// <summary>The stage's record says every step ended: it was cleared and has not been opened since.</summary>
+    public static bool GetStageSolved(int stageno)
+    {
+        var list = saveProcessData.stageClassList;
+        if (stageno < 0 || stageno >= list.Count) return false;
+        var nos = list[stageno].actionNos;
+        return nos.Count > 0 && nos.TrueForAll(n => n == GameData.endNo);
+    }
+
     // ---- item slots
 
     public static int GetLoadItemBoxData(int stageno, int boxno) => Stage(stageno).itemBoxNos[boxno];

@@ -63,8 +63,9 @@ public partial class TitleManager
     /// <summary>The child of an indicator box that shows its door was cleared.</summary>
     public const string ClearedMarkName = "Cleared";
 
-    /// <summary>A door is cleared once the door after it is open; the last door keeps no such record.</summary>
-    public bool IsDoorCleared(int door) => door + 1 < doorActives.Length && doorActives[door + 1];
+    /// <summary>A door is cleared once the door after it is open; the last door, once its room is recorded solved.</summary>
+    public bool IsDoorCleared(int door)
+        => door + 1 < doorActives.Length && doorActives[door + 1] || SaveProcess.GetStageSolved(door);
 
     void ShowClearedMarks()
     {

@@ -186,7 +186,7 @@ public class EndTransitionTests : StageTestEnvironment
     [InlineData(0, 1, true)]
     [InlineData(2, 3, true)]
     [InlineData(3, 0, false)]
-    public void A_stage_end_in_standard_mode_opens_the_next_door_moves_the_continue_on_and_resets_the_stage(
+    public void A_stage_end_in_standard_mode_opens_the_next_door_moves_the_continue_on_and_resets_the_stage_or_leaves_the_last_solved(
         int stage, int continueNext, bool opensADoor)
     {
         SaveProcess.SetSaveProcessNo(stage, 3, GameData.endNo);
@@ -205,7 +205,10 @@ public class EndTransitionTests : StageTestEnvironment
         NewProcess();
         Assert.Equal(continueNext, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(stage));
-        Assert.All(Enumerable.Range(0, GameData.stagesActionValues[stage]), a => Assert.Equal(GameData.sleepNo, SaveProcess.GetLoadProcessNo(stage, a)));
+        // The last door has no next door to show its clear: its room is left recorded solved.
+        int left = opensADoor ? GameData.sleepNo : GameData.endNo;
+        Assert.All(Enumerable.Range(0, GameData.stagesActionValues[stage]), a => Assert.Equal(left, SaveProcess.GetLoadProcessNo(stage, a)));
+        Assert.Equal(!opensADoor, SaveProcess.GetStageSolved(stage));
         Assert.Equal(-1, SaveProcess.GetLoadCustomProcessNo1(stage, 3));
         Assert.Equal(-1, SaveProcess.GetLoadItemBoxData(stage, 0));
         Assert.True(SaveProcess.GetSecretData(stage, 0));

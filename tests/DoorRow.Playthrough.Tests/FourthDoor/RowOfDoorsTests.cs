@@ -15,7 +15,7 @@ public class RowOfDoorsTests : FirstDoorGame
 {
     const int Doors = 4;
 
-    sealed record Clear(int Stage, bool[] Open, int ContinueAt, bool Playing, bool ProgressLeft, bool Star);
+    sealed record Clear(int Stage, bool[] Open, int ContinueAt, bool Playing, bool ProgressLeft, bool Solved, bool Star);
 
     static Clear Recorded(int stage) => new(
         stage,
@@ -23,6 +23,7 @@ public class RowOfDoorsTests : FirstDoorGame
         SaveProcess.GetCotinueStageNo(),
         SaveProcess.GetStagePlaying(stage),
         Enumerable.Range(0, GameData.stagesActionValues[stage]).Any(i => SaveProcess.GetLoadProcessNo(stage, i) != GameData.sleepNo),
+        SaveProcess.GetStageSolved(stage),
         SaveProcess.GetSecretData(stage, 0));
 
     [Fact]
@@ -50,7 +51,9 @@ public class RowOfDoorsTests : FirstDoorGame
         foreach (var c in clears)
         {
             Assert.False(c.Playing, $"door {c.Stage + 1}: its playing flag is cleared");
-            Assert.False(c.ProgressLeft, $"door {c.Stage + 1}: its progress is reset");
+            // The last door has no next door to show its clear: its room is left recorded solved.
+            if (c.Stage < Doors - 1) Assert.False(c.ProgressLeft, $"door {c.Stage + 1}: its progress is reset");
+            Assert.Equal(c.Stage == Doors - 1, c.Solved);
             Assert.Equal(Enumerable.Range(0, Doors).Select(d => d <= Math.Min(c.Stage + 1, Doors - 1)), c.Open);
             Assert.True(c.Star, $"door {c.Stage + 1}: its star was found");
             Assert.Contains(GameData.GetStageSceneString(c.Stage), autoplay.Finished);
@@ -64,6 +67,7 @@ public class RowOfDoorsTests : FirstDoorGame
         {
             Assert.True(Title.moveDoors[d].Transform.GetChild(0).GameObject.ActiveSelf, $"door {d + 1} shows its opened look");
             Assert.True(Title.starImages[d].Transform.GetChild(0).GameObject.ActiveInHierarchy, $"door {d + 1} shows its star");
+            Assert.True(Title.underSwipeBoxs!.Transform.GetChild(d).Find(TitleManager.ClearedMarkName)!.GameObject.ActiveSelf, $"door {d + 1} shows its tick");
         }
         // The closing moment is up, and autoplay, having played every room, presses nothing more.
         Assert.True(world.FindComponent<FourthDoorClosing>()?.GameObject.ActiveSelf == true, "the closing line shows");

@@ -61,12 +61,16 @@ public sealed class ClearCheck : IStageCheck
             if (SaveProcess.GetCotinueStageNo() != continueAt)
                 Findings.Add(new Finding(null, null, $"the continue position is {SaveProcess.GetCotinueStageNo()}, not {continueAt}"));
             if (SaveProcess.GetStagePlaying(stage)) Findings.Add(new Finding(null, null, "the stage is still marked as being played"));
+            // The last door has no next door to show its clear: its room is left recorded solved instead.
+            bool last = next == GameData.stagesActionValues.Length;
             for (int i = 0; i < GameData.stagesActionValues[stage]; i++)
-                if (SaveProcess.GetLoadProcessNo(stage, i) != GameData.sleepNo)
+                if (SaveProcess.GetLoadProcessNo(stage, i) != (last ? GameData.endNo : GameData.sleepNo))
                 {
-                    Findings.Add(new Finding(i, null, "the clear left this step's saved progress behind"));
+                    Findings.Add(new Finding(i, null, last ? "the clear did not leave the last room recorded solved" : "the clear left this step's saved progress behind"));
                     break;
                 }
+            if (world.FindComponent<TitleManager>() is { } title && !title.IsDoorCleared(stage))
+                Findings.Add(new Finding(null, null, "the title does not show the door as cleared"));
             foreach (int secret in Secrets)
             {
                 if (!SaveProcess.GetSecretData(stage, secret)) Findings.Add(new Finding(null, null, $"secret {secret} was taken but is not recorded"));
