@@ -157,12 +157,16 @@ public static partial class SaveProcess
         SaveProcessDataFinalSave();
     }
 
-    /// <summary>The stage's record says every step ended: it was cleared and has not been opened since.</summary>
+    /// <summary>
+    /// The stage's record says every step ended while it is not being played: it was cleared and has not been
+    /// opened since. (Every step ended while it is played is a stop between the last step and the clear.)
+    /// </summary>
     public static bool GetStageSolved(int stageno)
     {
-        var list = saveProcessData.stageClassList;
-        if (stageno < 0 || stageno >= list.Count) return false;
-        var nos = list[stageno].actionNos;
+        var record = saveProcessData;
+        if (stageno < 0 || stageno >= record.stageClassList.Count || stageno >= record.stagePlayingList.Count) return false;
+        if (record.stagePlayingList[stageno]) return false;
+        var nos = record.stageClassList[stageno].actionNos;
         return nos.Count > 0 && nos.TrueForAll(n => n == GameData.endNo);
     }
 

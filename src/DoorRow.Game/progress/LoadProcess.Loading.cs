@@ -17,7 +17,6 @@ public partial class LoadProcess
         switch (gameMode)
         {
             case GAMEMODE.USE_STANDARD:
-                OpenSolvedStageBlank();
                 LoadSavedProgress();
                 LoadSavedItems();
                 ItemBox()?.StartLoadSecretIconActive(Stage);
@@ -29,14 +28,6 @@ public partial class LoadProcess
                 LoadItems(nullHaveItemNos);
                 break;
         }
-    }
-
-    /// <summary>A room recorded solved (the last door after its clear) is played again from the start.</summary>
-    void OpenSolvedStageBlank()
-    {
-        if (!StageSlots.HasStage(Stage) || !SaveProcess.GetStageSolved(Stage)) return;
-        Log.Info("Stage" + Stage + "はクリア済みなので最初から始めます");
-        SaveProcess.DeleteCurrentStageDataClassOnly(Stage);
     }
 
     /// <summary>

@@ -101,6 +101,7 @@ public partial class LoadProcess : Component
             case GAMEMODE.USE_STANDARD:
                 SetModeText("今本番");
                 SetButtonActive(debugCacheData.debugThroughDataButtonOb, false);
+                OpenSolvedStageBlank();
                 SaveProcess.SetCotinueStageNo(Stage);
                 SaveProcess.SetStagePlayingState(Stage, true);
                 GameData.SetUseDebugDontSave(false);
@@ -122,6 +123,17 @@ public partial class LoadProcess : Component
         CollectActionProcesss();
         if (gameMode == GAMEMODE.USE_STANDARD) PutActionsToSleep();
         else debugProcessNos = ComputeDebugProcessNos();
+    }
+
+    /// <summary>
+    /// A room recorded solved (the last door after its clear) is played again from the start; asked before it is
+    /// marked as being played, which would make the record read as a stop before the clear.
+    /// </summary>
+    void OpenSolvedStageBlank()
+    {
+        if (!StageSlots.HasStage(Stage) || !SaveProcess.GetStageSolved(Stage)) return;
+        Log.Info("Stage" + Stage + "はクリア済みなので最初から始めます");
+        SaveProcess.DeleteCurrentStageDataClassOnly(Stage);
     }
 
     void AddNullModeHints()

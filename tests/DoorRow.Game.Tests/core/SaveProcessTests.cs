@@ -360,4 +360,24 @@ public class SaveProcessTests : SaveStoreTestBase
         r.isInformationEnd = SaveProcess.GetIsInformationEnd();
         return r;
     }
+
+    [Theory]
+    [InlineData(3, false, true)]
+    // Every step ended while the room is still being played: a stop between its last step and its clear.
+    [InlineData(3, true, false)]
+    [InlineData(1, false, false)]
+    public void A_cleared_stage_is_left_blank_and_the_last_one_solved_which_survives_a_restart(int stage, bool playing, bool solved)
+    {
+        SaveProcess.SetSaveProcessNo(stage, 2, GameData.startNo);
+        SaveProcess.SaveItemBoxItemNo(stage, 7, 0);
+        SaveProcess.ResetClearedStage(stage);
+        SaveProcess.SetStagePlayingState(stage, playing);
+        Restart();
+
+        Assert.Equal(solved, SaveProcess.GetStageSolved(stage));
+        int left = stage == 3 ? GameData.endNo : GameData.sleepNo;
+        Assert.All(Enumerable.Range(0, GameData.stagesActionValues[stage]), a => Assert.Equal(left, SaveProcess.GetLoadProcessNo(stage, a)));
+        Assert.Equal(-1, SaveProcess.GetLoadItemBoxData(stage, 0));
+        Assert.False(SaveProcess.GetStageSolved(0), "a stage never played is not solved");
+    }
 }

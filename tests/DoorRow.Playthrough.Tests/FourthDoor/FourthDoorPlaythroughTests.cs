@@ -29,11 +29,13 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
         Assert.True(SaveProcess.GetSecretData(Stage, S.StarSecret), "the star was taken");
         Until(() => Scene == GameData.titleName, "the end of the stage to bring the title back", 15f);
 
-        // The clear: no further door, the continue position back at door 1, the play over and its progress gone.
+        // The clear: no further door, the continue position back at door 1, the play over and the room left
+        // recorded solved (every step ended, nothing in the bar), so that the title can tell the last door was cleared.
         Assert.Equal(opened, Enumerable.Range(0, 4).Select(SaveProcess.GetStageActive));
         Assert.Equal(0, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(Stage));
-        Assert.All(Saved4(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.All(Saved4(), s => Assert.Equal(GameData.endNo, s));
+        Assert.True(SaveProcess.GetStageSolved(Stage));
         Assert.All(SavedSlots4(), s => Assert.Equal(-1, s));
         Assert.All(Enumerable.Range(0, S.Count), i => Assert.Equal(-1, SaveProcess.GetLoadCustomProcessNo1(Stage, i)));
 

@@ -78,7 +78,8 @@ public class FourthDoorResumeTests : FourthDoorGame
         Until(() => Scene == GameData.titleName, "the title after the clear", 15f);
         Assert.Equal(0, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(Stage));
-        Assert.All(Saved4(), s => Assert.Equal(GameData.sleepNo, s));
+        // Left recorded solved: the last door has no next door to show its clear.
+        Assert.True(SaveProcess.GetStageSolved(Stage));
         Assert.True(Complaints() == "", Complaints());
     }
 
@@ -146,6 +147,6 @@ public class FourthDoorResumeTests : FourthDoorGame
         Until(() => !SaveProcess.GetStagePlaying(Stage), "the clear to be recorded", 3f);
         Until(() => Scene == GameData.titleName, "the title", 15f);
         Assert.Equal(0, SaveProcess.GetCotinueStageNo());
-        Assert.All(Saved4(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.True(SaveProcess.GetStageSolved(Stage), "the clear is recorded: the room is left solved");
     }
 }
