@@ -39,6 +39,8 @@ public class GameMenuManager : Component
     public Text? childSaveDataDeleteQuestionText;
     public Text? ChildPrivacyPolicyText;
     public Text? childTermsOfServiceText;
+    /// <summary>The review link's label (<see cref="ReviewLabel"/>).</summary>
+    public Text? childReviewText;
     public Text? ChildSaveDataDeleteText;
     /// <summary>The title screen's own privacy-policy label.</summary>
     public Text? titlePrivacyPolicyText;
@@ -178,6 +180,7 @@ public class GameMenuManager : Component
     {
         SetText(ChildPrivacyPolicyText, PrivacyPolicyText);
         SetText(childTermsOfServiceText, TermsOfServiceText);
+        if (childReviewText.IsAlive()) childReviewText.Value = ReviewLabel();
         SetText(ChildSaveDataDeleteText, SaveDataDeleteText);
     }
 
@@ -203,6 +206,9 @@ public class GameMenuManager : Component
         else
             Log.Error(Name + ":saveDataDeleteScreenObの子" + child + "にテキストがありません");
     }
+
+    /// <summary>The review link's label in the language in use, after its star.</summary>
+    public static string ReviewLabel() => "★ " + Langauge.GetLangaugeString(OpenUrlButton.ReviewText);
 
     static void SetText(Text? text, int textNo)
     {

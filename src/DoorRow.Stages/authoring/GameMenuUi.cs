@@ -52,7 +52,7 @@ public static class GameMenuUi
         var langaugeText = MenuParts.Label(langauge, Langauge.GetLangaugeString(GameMenuManager.LangaugeNameText), 64f, MenuParts.ButtonText);
         top += 150f + 60f;
 
-        Text? privacyText = null, termsText = null, deleteText = null;
+        Text? privacyText = null, termsText = null, reviewText = null, deleteText = null;
         Node? titleBack = null, delete = null, privacy = null, terms = null, review = null;
         if (title)
         {
@@ -63,7 +63,7 @@ public static class GameMenuUi
             termsText = MenuParts.Label(terms, Langauge.GetLangaugeString(GameMenuManager.TermsOfServiceText), 48f, MenuParts.ButtonText);
             top += 120f + 30f;
             review = MenuParts.Button(window, "ReviewButton", top, WideWidth, 120f, MenuParts.ButtonFace);
-            MenuParts.Label(review, "★ " + Langauge.GetLangaugeString(OpenUrlButton.ReviewText), 48f, MenuParts.ButtonText);
+            reviewText = MenuParts.Label(review, GameMenuManager.ReviewLabel(), 48f, MenuParts.ButtonText);
             top += 120f + 60f;
             delete = MenuParts.Button(window, "SaveDataDeleteButton", top, WideWidth, 150f, MenuParts.Warning);
             deleteText = MenuParts.Label(delete, Langauge.GetLangaugeString(GameMenuManager.SaveDataDeleteText), 56f, Color.White);
@@ -90,6 +90,7 @@ public static class GameMenuUi
             m.childSaveDataDeleteQuestionText = question;
             m.ChildPrivacyPolicyText = privacyText;
             m.childTermsOfServiceText = termsText;
+            m.childReviewText = reviewText;
             m.ChildSaveDataDeleteText = deleteText;
             m.titlePrivacyPolicyText = titlePrivacyText;
         });

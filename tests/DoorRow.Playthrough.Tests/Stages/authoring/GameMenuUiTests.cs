@@ -101,15 +101,15 @@ public class GameMenuUiTests : FirstDoorGame
         Click("LangaugeButton");
         Assert.Equal(0, Langauge.GetLangeugeInt());
         Assert.Equal(0, Prefs.GetInt(Langauge.PrefsKey, -1));
-        Assert.Equal(("日本語", "プライバシーポリシー", "利用規約", "セーブデータ削除", "プライバシーポリシー"),
+        Assert.Equal(("日本語", "プライバシーポリシー", "利用規約", "★ レビュー", "セーブデータ削除", "プライバシーポリシー"),
             (Menu.childLangButtonText.Value, Menu.ChildPrivacyPolicyText!.Value, Menu.childTermsOfServiceText!.Value,
-             Menu.ChildSaveDataDeleteText!.Value, titlePrivacy.Value));
+             Menu.childReviewText!.Value, Menu.ChildSaveDataDeleteText!.Value, titlePrivacy.Value));
 
         Click("LangaugeButton");
         Assert.Equal(1, Langauge.GetLangeugeInt());
-        Assert.Equal(("English", "PrivacyPolicy", "TermsOfService", "SaveDataDelete", "PrivacyPolicy"),
+        Assert.Equal(("English", "PrivacyPolicy", "TermsOfService", "★ Review", "SaveDataDelete", "PrivacyPolicy"),
             (Menu.childLangButtonText.Value, Menu.ChildPrivacyPolicyText.Value, Menu.childTermsOfServiceText.Value,
-             Menu.ChildSaveDataDeleteText.Value, titlePrivacy.Value));
+             Menu.childReviewText.Value, Menu.ChildSaveDataDeleteText.Value, titlePrivacy.Value));
 
         Click("LangaugeButton");
         NewProcess();
