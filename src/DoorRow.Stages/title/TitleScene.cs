@@ -60,8 +60,9 @@ public static class TitleScene
         var stars = new Image[stages];
         for (int i = 0; i < stages; i++) stars[i] = IndicatorBox(boxes, i, manager);
         var links = LinkPageUi.Build();
-        var privacy = canvas.Child("PrivacyPolicy").UiText(Langauge.GetLangaugeString(1), 30f, Ink.OnFloor)
-            .Placed(0.5f, 0f, 0f, 30f, 600f, 50f);
+        // Large enough to read in a wide window too, where the canvas is scaled to its height (about 12 pixels at 960x540).
+        var privacy = canvas.Child("PrivacyPolicy").UiText(Langauge.GetLangaugeString(1), 44f, Ink.OnFloor)
+            .Placed(0.5f, 0f, 0f, 24f, 700f, 66f);
         LinkLabel(privacy, links.ButtonPrivacyPolicyOpenUrl);
         var debug = DebugPanel(canvas, manager);
         GameMenuUi.Build(canvas, GameMenuManager.MODE.TITLE, privacy.Component<Text>(), links);
