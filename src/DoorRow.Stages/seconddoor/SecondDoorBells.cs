@@ -68,7 +68,8 @@ public static class SecondDoorBells
     /// <summary>The tune board: a stave with the four bells drawn flat, biggest lowest, in the order to ring them.</summary>
     static void BuildTuneBoard(Node wall)
     {
-        var board = wall.Pivot("TuneBoard", V(0, 1.02f, 0));
+        // Clear of the sill's cap below and stood off the glass, in front of its bars.
+        var board = wall.Pivot("TuneBoard", V(0, 1.14f, -0.06f));
         board.Box("TuneFrame", V(1.2f, 0.46f, 0.03f), Palette.Walnut, V(0, 0, -0.015f));
         board.Box("TunePaper", V(1.12f, 0.38f, 0.01f), SecondDoorLook.Paper, V(0, 0, -0.034f));
         for (int l = 0; l < 5; l++)

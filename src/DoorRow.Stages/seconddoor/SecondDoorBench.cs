@@ -106,11 +106,12 @@ public static class SecondDoorBench
         cab.Part("WateringCan", CanMesh, SecondDoorLook.PumpBody, V(0.14f, -0.35f, -0.2f))
             .Collider(size: V(0.22f, 0.2f, 0.1f), center: V(0.03f, 0.1f, 0));
 
-        // The door, hinged on its left; the tile board on its front.
-        var hinge = cab.Pivot("CabinetHinge", V(-w / 2, 0, -d - 0.02f));
-        hinge.Box("CabinetDoor", V(w, h, 0.03f), Palette.LightWood, V(w / 2, 0, -0.015f));
-        hinge.Part("CabinetKnob", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(w - 0.05f, 0, -0.04f));
-        var board = hinge.Pivot("TileBoard", V(w / 2, 0, -0.03f));
+        // The door, hinged on its right (towards the back wall), so that open it stands clear of the room's middle;
+        // the tile board on its front.
+        var hinge = cab.Pivot("CabinetHinge", V(w / 2, 0, -d - 0.02f));
+        hinge.Box("CabinetDoor", V(w, h, 0.03f), Palette.LightWood, V(-w / 2, 0, -0.015f));
+        hinge.Part("CabinetKnob", MeshFactory.Sphere(0.02f, 10), Palette.Brass, V(-w + 0.05f, 0, -0.04f));
+        var board = hinge.Pivot("TileBoard", V(-w / 2, 0, -0.03f));
         SecondDoorTiles.BuildBoard(board);
     }
 }

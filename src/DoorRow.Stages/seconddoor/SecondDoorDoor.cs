@@ -140,7 +140,8 @@ public static class SecondDoorDoor
             SecondDoorSigns.Draw(plate.Pivot("DialSign" + i, at), DialSigns[i], 0.04f, SecondDoorLook.IronDark);
         }
         var dial = plate.Pivot("LockDial", dialAt + V(0, 0, -0.012f));
-        dial.Collider(size: V(0.13f, 0.13f, 0.04f));
+        // The whole dial takes the finger, its ring of signs too (kept clear of the gear's axle above it).
+        dial.Collider(size: V(0.22f, 0.22f, 0.04f));
         dial.Part("DialKnob", MeshFactory.Cylinder(0.055f, 0.022f, 24), Palette.Brass, V(0, 0, -0.008f), V(90, 0, 0));
         dial.Part("DialGrip", MeshFactory.Box(0.018f, 0.09f, 0.014f), Palette.Walnut, V(0, 0.0f, -0.024f));
         dial.Part("DialPointer", MeshFactory.Cone(0.014f, 0.03f, 3), SecondDoorLook.Rose, V(0, 0.06f, -0.02f));

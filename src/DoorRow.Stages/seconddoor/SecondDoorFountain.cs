@@ -16,7 +16,8 @@ namespace DoorRow.Stages.SecondDoor;
 public static class SecondDoorFountain
 {
     public static readonly Vector3 FountainPosition = new(SecondDoorRoom.HalfWidth, 0f, 1.95f);
-    public static readonly Vector3 CascadePosition = new(SecondDoorRoom.HalfWidth, 0f, 0.45f);
+    /// <summary>The cascade stands a little off the glass, so the glazing bars run behind its gates.</summary>
+    public static readonly Vector3 CascadePosition = new(SecondDoorRoom.HalfWidth - 0.07f, 0f, 0.45f);
     /// <summary>The flow lever's notches, bottom to top; the top one runs the spout.</summary>
     public const float LeverBottom = 1.28f, LeverTop = 1.7f;
     public const int LeverNotches = 3;

@@ -38,7 +38,7 @@ public static class SecondDoorGarden
         s.Box("Plinth", V(0.42f, 0.62f, 0.42f), SecondDoorLook.StoneDark, V(0, 0.31f, 0));
         s.Box("PlinthCap", V(0.48f, 0.05f, 0.48f), SecondDoorLook.Stone, V(0, 0.645f, 0));
         // The carving on the front: a rose, what she asks for.
-        var carving = s.Pivot("PlinthRose", V(0, 0.34f, -0.215f));
+        var carving = s.Pivot("PlinthRose", V(0, 0.4f, -0.215f));
         carving.Part("CarvedRose", RoseMesh, SecondDoorLook.Rose, V(0, -0.12f, -0.01f)).Scaled(1.4f, 1.4f, 0.4f);
         carving.Part("CarvingFrame", MeshFactory.Torus(0.14f, 0.01f, 28, 4), SecondDoorLook.Stone, V(0, 0, -0.004f), V(90, 0, 0));
 

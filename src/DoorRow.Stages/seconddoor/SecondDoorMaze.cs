@@ -24,8 +24,11 @@ public static class SecondDoorMaze
     public const float BallRadius = 0.065f;
     /// <summary>The ball's plane, in front of the board.</summary>
     const float BallZ = -0.09f;
-    /// <summary>The slate under the board, and how far its screen slides off it to the left.</summary>
-    public static readonly Vector3 SlateAt = new(-0.3f, 0.86f, 0f);
+    /// <summary>
+    /// The slate under the board, stood on the front of the sill so the sill's cap never hides its middle row,
+    /// and how far its screen slides off it to the left.
+    /// </summary>
+    public static readonly Vector3 SlateAt = new(-0.3f, 0.86f, -0.18f);
     public const float BlindSlide = -0.72f;
 
     /// <summary>The plant of each bed, bed number = row × 3 + column with row 0 at the bottom.</summary>
@@ -114,11 +117,16 @@ public static class SecondDoorMaze
         var box = wall.Pivot("KeyBox", V(0.42f, 0.86f, 0));
         box.Box("KeyBoxBody", V(0.4f, 0.3f, 0.16f), Palette.LightWood, V(0, 0, -0.08f));
         box.Box("KeyBoxInside", V(0.34f, 0.24f, 0.01f), SecondDoorLook.LeafDark, V(0, 0, -0.162f));
-        box.Part("KeyHook", MeshFactory.Cylinder(0.008f, 0.05f, 6), Palette.Brass, V(0, 0.07f, -0.19f), V(90, 0, 0));
-        box.Part("DoorKey", SecondDoorDoor.KeyMesh, Palette.Brass, V(0, 0.0f, -0.2f), V(0, 0, 90))
+        // The rim round the niche, deep enough for the key to hang inside it behind the flap.
+        box.Box("KeyBoxRimTop", V(0.4f, 0.03f, 0.04f), Palette.LightWood, V(0, 0.135f, -0.18f));
+        box.Box("KeyBoxRimBottom", V(0.4f, 0.03f, 0.04f), Palette.LightWood, V(0, -0.135f, -0.18f));
+        box.Box("KeyBoxRimLeft", V(0.03f, 0.3f, 0.04f), Palette.LightWood, V(-0.185f, 0, -0.18f));
+        box.Box("KeyBoxRimRight", V(0.03f, 0.3f, 0.04f), Palette.LightWood, V(0.185f, 0, -0.18f));
+        box.Part("KeyHook", MeshFactory.Cylinder(0.008f, 0.03f, 6), Palette.Brass, V(0, 0.07f, -0.175f), V(90, 0, 0));
+        box.Part("DoorKey", SecondDoorDoor.KeyMesh, Palette.Brass, V(0, 0.0f, -0.178f), V(0, 0, 90))
             .Collider(size: V(0.2f, 0.1f, 0.06f));
-        // Hinged along its bottom edge; a turn about X drops it towards the room.
-        var flap = box.Pivot("KeyBoxFlap", V(0, -0.15f, -0.17f));
+        // Hinged along its bottom edge, in front of the key; a turn about X drops it towards the room.
+        var flap = box.Pivot("KeyBoxFlap", V(0, -0.15f, -0.2f));
         flap.Box("FlapBoard", V(0.38f, 0.28f, 0.02f), Palette.Walnut, V(0, 0.14f, -0.01f));
         flap.Part("FlapKnob", MeshFactory.Sphere(0.018f, 10), Palette.Brass, V(0, 0.22f, -0.03f));
         SecondDoorSigns.Draw(flap.Pivot("FlapMark", V(0, 0.11f, -0.021f)), Sign.Drop, 0.1f, SecondDoorLook.BrickCap);

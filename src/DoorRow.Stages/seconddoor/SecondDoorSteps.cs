@@ -66,7 +66,7 @@ public static class SecondDoorSteps
                 j.setPositions = Enumerable.Range(0, 9).Select(SecondDoorTiles.CellPosition).ToArray();
             }))
         {
-            Ends = new EndMotion[] { new Turns(P.CabinetHinge, V3(0, 100, 0), 1.1f, 0.5f, Ease.InOutSine) },
+            Ends = new EndMotion[] { new Turns(P.CabinetHinge, V3(0, -100, 0), 1.1f, 0.5f, Ease.InOutSine) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.1f), Plays(SE.OPEN_A, 0.5f) },
             LoadsAs = new StatedEnd("the picture put right, tile t in cell t",
                 Enumerable.Range(0, 8).Select(t => new Pose(P.Tiles[t], Position: SecondDoorTiles.CellPosition(t))).ToArray()),
@@ -233,8 +233,8 @@ public static class SecondDoorSteps
             Sounds = new[] { Plays(SE.SWITCH_C), Plays(SE.OPEN_A, 0.5f) },
             LoadsAs = new StatedEnd("the marble is gone into the key box (its bed and lamps are switched by the changes)"),
             Next = Then(Key),
-            Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。まちがえたら左下の輪へもどろう。",
-                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After a mistake, go back to the ring bottom left.")
+            Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。一回ごとに、またまちがえたら、左下の輪へもどると次の花だんが光る。",
+                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After each round, and after a mistake, roll it back to the ring bottom left to light the next beds.")
             { Marks = new[] { P.Ball, P.Slate } },
         },
         new Step(Key, nameof(Key), new TakeItem(P.DoorKey, V.Maze, I.Key))
@@ -282,16 +282,18 @@ public static class SecondDoorSteps
             a.stopPointAngle = 60f;
             a.endAngleStringMemo = "sun, leaf, moon, drop, flower, pine anticlockwise from the top; the card's moon works the lock";
             a.sendCallBackNos = Enumerable.Range(0, 6).Select(i => i == SecondDoorDoor.DialMark ? i : -1).ToArray();
-            // A swipe to the left turns the pointer anticlockwise, as a finger on the knob's top would.
+            // A swipe to the left turns the pointer anticlockwise, as a finger on the knob's top would; a swipe about
+            // as long as the dial is wide (some 100 px in its close-up) moves it on by one sign.
             a.swipeAngle = 180f;
-            a.baseRotateSpeed = 100f;
+            a.baseRotateSpeed = 240f;
             a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
         })
         { Sound = DragSound(SE.ROTATE_C) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(LockGate),
-            Hint = new("ダイヤルの針を、巣箱のカードの絵（月）に合わせよう。", "Turn the dial's pointer to the sign on the bird box's card: the moon.") { Marks = new[] { P.Dial, P.BirdBoxCard } },
+            Hint = new("ダイヤルを左右になでて回し、針を巣箱のカードの絵（月）に合わせよう。左へなでると左回り。",
+                "Swipe across the dial to turn it, and set its pointer on the sign on the bird box's card: the moon. A swipe to the left turns it anticlockwise.") { Marks = new[] { P.Dial, P.BirdBoxCard } },
         },
         new Step(LockGate, nameof(LockGate), new Gate((Padlock, State.END), (GearTrain, State.END), (LockDial, State.END)))
         {

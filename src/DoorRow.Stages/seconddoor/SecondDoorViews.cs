@@ -34,8 +34,10 @@ public static class SecondDoorViews
             Look: (10f, 270f), Limits: new[] { 0f, 24f, 255f, 285f }, Radius: 2.4f, Back: (MainPitch, 300f)),
         new(Cabinet, V(-2.85f, 1.8f, 1.15f), Size: V(0.45f, 1.55f, 0.85f), Centre: V(-0.1f, 0f, 0f),
             Look: (4f, 270f), Limits: new[] { -6f, 14f, 260f, 280f }, Radius: 1.45f, Back: (10f, 270f)) { Inside = Bench },
-        new(Statue, V(-2.8f, 1.0f, -0.55f), Size: V(0.5f, 1.8f, 1.2f), Centre: V(-0.05f, -0.1f, 0f),
-            Look: (10f, 270f), Limits: new[] { 0f, 24f, 255f, 285f }, Radius: 2.0f, Back: (MainPitch, 285f)),
+        // Framed a little towards the statue and from a step further back, so her plinth's carving stays clear of
+        // the back button in a tall window.
+        new(Statue, V(-2.8f, 1.0f, -0.66f), Size: V(0.5f, 1.8f, 1.2f), Centre: V(-0.05f, -0.1f, 0f),
+            Look: (10f, 270f), Limits: new[] { 0f, 24f, 255f, 285f }, Radius: 2.2f, Back: (MainPitch, 285f)),
         // The back wall: the watering board with its slate, the door (and in it the lock plate), the bells.
         new(Maze, V(-1.3f, 1.3f, 2.95f), Size: V(1.95f, 2.1f, 0.3f), Centre: V(-0.1f, 0.12f, 0f),
             Look: (3f, 0f), Limits: new[] { -6f, 12f, 350f, 10f }, Radius: 2.75f, Back: (MainPitch, 345f)),
