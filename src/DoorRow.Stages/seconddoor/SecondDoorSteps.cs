@@ -293,7 +293,8 @@ public static class SecondDoorSteps
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(LockGate),
             Hint = new("ダイヤルを左右になでて回し、針を巣箱のカードの絵（月）に合わせよう。左へなでると左回り。",
-                "Swipe across the dial to turn it, and set its pointer on the sign on the bird box's card: the moon. A swipe to the left turns it anticlockwise.") { Marks = new[] { P.Dial, P.BirdBoxCard } },
+                "Swipe across the dial to turn it, and set its pointer on the sign on the bird box's card: the moon. A swipe to the left turns it anticlockwise.")
+            { Marks = new[] { P.Dial, P.BirdBoxCard } },
         },
         new Step(LockGate, nameof(LockGate), new Gate((Padlock, State.END), (GearTrain, State.END), (LockDial, State.END)))
         {

@@ -163,7 +163,8 @@ public static class ThirdDoorSteps
             a.limitLocalCenterRotF = 330f;
             a.limitClampHalfAngle = 30f;
             a.stickLocalRotF = ThirdDoorWinch.PawlUp;
-            a.endClampHalfAngle = 15f;
+            // Lifted a good third of its way, it falls the rest up onto its stop: one short upward drag does it.
+            a.endClampHalfAngle = 30f;
             a.endLocalRotF = ThirdDoorWinch.PawlUp;
             a.rotActionEnd = ActionRotateSimple.ROTACTIONEND.FLAG_STOP;
         })
@@ -250,7 +251,11 @@ public static class ThirdDoorSteps
             Wire = (j, rig) => Recolour(j, rig, new[] { P.PilotGlass }, new[] { A.PilotTarget }),
         })
         {
-            Ends = new EndMotion[] { new TurnsTo(P.PilotGlass, Vector3.Zero, 0.4f) },
+            // With the pilot burning, the brass hoods over the board's three lanterns lift off and are put away,
+            // so the lanterns their buttons recolour can be seen.
+            Ends = new EndMotion[] { new TurnsTo(P.PilotGlass, Vector3.Zero, 0.4f) }
+                .Concat(P.LanternHoods.SelectMany(h => new EndMotion[] { new Moves(h, V3(0, 0.4f, 0), 0.6f, 0.3f, Ease.InOutSine), new Hides(h, 0.9f) }))
+                .ToArray(),
             Changes = new[] { On(P.PilotLight) },
             LoadsAs = new StatedEnd("the button springs back out; the glass stays red"),
             Sounds = new[] { Plays(SE.SWITCH_B) },
