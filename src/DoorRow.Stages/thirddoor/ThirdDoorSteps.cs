@@ -52,6 +52,28 @@ public static class ThirdDoorSteps
 
     static Vector3 V3(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>Degrees short of each of the card's marks at which the casket's turn to it already counts.</summary>
+    const float CasketLeeway = 12f;
+
+    /// <summary>
+    /// The knob's turns as it counts them: each from where the one before counted to a little short of the card's
+    /// next mark (a quarter on, half back, a quarter on), so a hand that stops on each mark is right. Counted from
+    /// the card's own amounts, every turn after the first would need the earlier turns' leeway made up again.
+    /// </summary>
+    static float[] CasketTurns()
+    {
+        var turns = new float[A.CasketOrder.Length];
+        float mark = 0f, counted = 0f;
+        for (int i = 0; i < turns.Length; i++)
+        {
+            mark += A.CasketOrder[i];
+            float at = mark - MathF.Sign(A.CasketOrder[i]) * CasketLeeway;
+            turns[i] = at - counted;
+            counted = at;
+        }
+        return turns;
+    }
+
     // ---- hints shared by several steps
     static readonly Hint ShardsHint = new("ケースの電源を切れば、浮いている月のかけらが戻ってくる。机の引き出しの鍵をケースの鍵穴へ。",
         "Cut the case's power and the floating quarters of the moon come home: use the key from the desk drawer on the case's keyhole.");
@@ -92,7 +114,7 @@ public static class ThirdDoorSteps
         {
             a.objectAngle = ActionCircleAmountCheckOrder.OBJECTANGLE.Z;
             a.rotateDirection = ActionCircleAmountCheckOrder.ROTATEDIRECTION.RIGHT;
-            a.MoveAmountOrders = A.CasketOrder.ToArray();
+            a.MoveAmountOrders = CasketTurns();
             a.orderChangeMat = L.LampGreen;
             a.defaultMat = L.LampOff;
             // A small knob: the finger may circle close round it.

@@ -42,8 +42,9 @@ public static class ThirdDoorWalkthrough
     {
         new WalkStep(Drawer, V.Desk, new Drag(P.Drawer, new Vector2(0f, -0.14f))),
         new WalkStep(KeyTake, V.Drawer, new Tap(P.Key)),
-        new WalkStep(Casket, V.Casket, new Circle(P.CasketKnob, -100f, Frames: 40), new Circle(P.CasketKnob, 210f, Frames: 70),
-            new Circle(P.CasketKnob, -130f, Frames: 50)),
+        // Each turn stops on the card's mark, as a hand would.
+        new WalkStep(Casket, V.Casket, new Circle(P.CasketKnob, -90f, Frames: 40), new Circle(P.CasketKnob, 180f, Frames: 70),
+            new Circle(P.CasketKnob, -90f, Frames: 50)),
         new WalkStep(LensTake, V.Casket, new Tap(P.Lens)),
         new WalkStep(Globe, V.Globe, new Tap(P.Globe)),
         new WalkStep(HandleTake, V.Globe, new Tap(P.CrankHandle)),
