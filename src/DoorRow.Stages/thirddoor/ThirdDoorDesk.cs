@@ -89,8 +89,8 @@ static class ThirdDoorDesk
             // A leather tag on its bow: "case".
             .Part("CaseKeyTag", MeshFactory.Box(0.05f, 0.012f, 0.035f), L.Leather, V(-0.11f, 0, 0));
         // As wide as the drawer's right half allows, so its three little dials read from the drawer's close-up.
-        contents.Box("CasketCardBack", V(0.27f, 0.095f, 0.004f), L.Oak, V(0.13f, -0.015f, 0.003f), V(20, 0, 0));
-        contents.Part("CasketCard", MeshFactory.Quad(0.26f, 0.087f), L.CasketCard, V(0.13f, -0.015f, 0f), V(20, 0, 0));
+        contents.Box("CasketCardBack", V(0.25f, 0.088f, 0.004f), L.Oak, V(0.125f, -0.017f, 0.003f), V(20, 0, 0));
+        contents.Part("CasketCard", MeshFactory.Quad(0.24f, 0.08f), L.CasketCard, V(0.125f, -0.017f, 0f), V(20, 0, 0));
 
         // The casket at the left: a combination knob and its three lamps on the front, the lens inside.
         var casket = contents.Pivot("Casket", V(-0.13f, -0.05f, 0.02f));
