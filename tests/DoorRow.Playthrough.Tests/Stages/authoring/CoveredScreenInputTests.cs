@@ -4,7 +4,6 @@ using DoorRow.Engine.Input;
 using DoorRow.Engine.Physics;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
@@ -13,7 +12,7 @@ namespace DoorRow.Playthrough.Tests.Stages.authoring;
 /// While a menu, the notice, a page or a video lies over the first room, nothing behind it answers the wheel, a
 /// drag, a click or a key; closed again, the same input works the room. Worked through the window's pointer path.
 /// </summary>
-public class CoveredScreenInputTests : FirstDoorGame
+public class CoveredScreenInputTests : ShippedGame
 {
     public override void Dispose()
     {

@@ -5,7 +5,6 @@ using DoorRow.Engine.Input;
 using DoorRow.Engine.Tweens;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
@@ -13,7 +12,7 @@ using DoorRow.Stages.Walkthrough;
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
 
 /// <summary>The game menu of the shipped title and first door, worked by clicks and Escape as a player works it.</summary>
-public class GameMenuUiTests : FirstDoorGame
+public class GameMenuUiTests : ShippedGame
 {
     GameMenuManager Menu => world.FindComponent<GameMenuManager>()!;
 

@@ -3,13 +3,12 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FirstDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
 
 /// <summary>The one-time notice of the shipped first door.</summary>
-public class InformationUiTests : FirstDoorGame
+public class InformationUiTests : ShippedGame
 {
     float opened;
 

@@ -2,13 +2,12 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
 
 /// <summary>The link buttons of the shipped title and the game's own page behind them.</summary>
-public class LinkPageUiTests : FirstDoorGame
+public class LinkPageUiTests : ShippedGame
 {
     sealed class RecordingLauncher : IUrlLauncher
     {

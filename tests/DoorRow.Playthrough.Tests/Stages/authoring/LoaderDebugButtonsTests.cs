@@ -2,14 +2,13 @@ using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
 
 /// <summary>The stage loader's developer buttons in the shipped first door, and the overlay's switch over them.</summary>
-public class LoaderDebugButtonsTests : FirstDoorGame
+public class LoaderDebugButtonsTests : ShippedGame
 {
     void OpenDoor1(bool debugUI)
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using DoorRow.Engine;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
@@ -10,7 +9,7 @@ using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 namespace DoorRow.Playthrough.Tests.Stages.Authoring;
 
 /// <summary>The stage scenes built a piece a frame behind the loading bar, as the window builds them.</summary>
-public class StageSceneTests : FirstDoorGame
+public class StageSceneTests : ShippedGame
 {
     [Theory]
     [InlineData(0)]

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using DoorRow.Engine.Input;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FourthDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.title;
@@ -10,7 +9,7 @@ namespace DoorRow.Playthrough.Tests.Stages.title;
 /// The cleared ticks on the title's door boxes, read from a save file alone: every door open, with the last door's
 /// room either left solved by its clear or never played.
 /// </summary>
-public class TitleClearedMarksTests : FirstDoorGame
+public class TitleClearedMarksTests : ShippedGame
 {
     static string Fixtures([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "fixtures");
 

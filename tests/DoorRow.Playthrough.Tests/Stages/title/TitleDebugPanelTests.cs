@@ -1,12 +1,11 @@
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.title;
 
 /// <summary>The shipped title's debug labels under the developer switch and the overlay's debug-panel switch.</summary>
-public class TitleDebugPanelTests : FirstDoorGame
+public class TitleDebugPanelTests : ShippedGame
 {
     GameObject? Panel => world.FindComponents<DebugPanelMember>(includeInactive: true).Select(m => m.GameObject).SingleOrDefault();
 

@@ -2,13 +2,12 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FirstDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.title;
 
 /// <summary>The shipped title driven by the keyboard and by clicks on the door boxes, through the key and pointer path.</summary>
-public class TitleKeysTests : FirstDoorGame
+public class TitleKeysTests : ShippedGame
 {
     Image Box(int door) => Title.underSwipeBoxs!.Transform.GetChild(door).GameObject.GetComponent<Image>()!;
 

@@ -1,7 +1,6 @@
 using DoorRow.Engine;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.Title;
@@ -9,7 +8,7 @@ using DoorRow.Stages.Title;
 namespace DoorRow.Playthrough.Tests.Stages.title;
 
 /// <summary>The logo over the shipped title: once per run, and never with the developer's skip.</summary>
-public class TitleLogoTests : FirstDoorGame
+public class TitleLogoTests : ShippedGame
 {
     float opened;
 

@@ -1,5 +1,4 @@
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.SecondDoor;
 using DoorRow.Stages.ThirdDoor;
@@ -9,7 +8,7 @@ using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 namespace DoorRow.Playthrough.Tests.Stages.Walkthrough;
 
 /// <summary>The program's autoplay fed frame by frame as the host feeds it: from the title, into the stage and back.</summary>
-public class AutoplayTests : FirstDoorGame
+public class AutoplayTests : ShippedGame
 {
     int RunAutoplay(Autoplay autoplay, Func<bool> until, float seconds)
     {

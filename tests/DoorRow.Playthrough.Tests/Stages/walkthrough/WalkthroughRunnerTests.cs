@@ -1,6 +1,5 @@
 using System.Numerics;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
@@ -9,7 +8,7 @@ using W = DoorRow.Stages.Walkthrough.Walkthrough;
 namespace DoorRow.Playthrough.Tests.Stages.Walkthrough;
 
 /// <summary>The runner on the first door: what it does when a walkthrough is wrong, and that it only ever plays through the pointer.</summary>
-public class WalkthroughRunnerTests : FirstDoorGame
+public class WalkthroughRunnerTests : ShippedGame
 {
     void OpenStage()
     {

@@ -7,13 +7,13 @@ using DoorRow.Game;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 using SE = DoorRow.Game.AudioData.SETYPE;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 
 /// <summary>
 /// The answers of the first room to the mouse, through the pointer path: the hand cursor over what can be worked
 /// now, and a shake with the "locked" sound for a click on what cannot, which changes nothing saved.
 /// </summary>
-public class ClickFeedbackTests : FirstDoorGame
+public class ClickFeedbackTests : ShippedGame
 {
     GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
 

@@ -1,9 +1,8 @@
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FourthDoor;
 using DoorRow.Stages.Walkthrough;
 
-namespace DoorRow.Playthrough.Tests.FourthDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
 
 /// <summary>
 /// The whole game from a fresh save as autoplay plays it: the title presses play on the door it rests on, each
@@ -11,7 +10,7 @@ namespace DoorRow.Playthrough.Tests.FourthDoor;
 /// door's clear, after which every door stands open with its star. Each return to the title is a clear, and what
 /// it recorded in the save is checked there and then.
 /// </summary>
-public class RowOfDoorsTests : FirstDoorGame
+public class RowOfDoorsTests : ShippedGame
 {
     const int Doors = 4;
 

@@ -4,7 +4,7 @@ using DoorRow.Stages.FourthDoor;
 using P = DoorRow.Stages.FourthDoor.FourthDoorParts;
 using S = DoorRow.Stages.FourthDoor.FourthDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.FourthDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
 
 /// <summary>
 /// The lamp room played from a fresh start of it as a player would: play on door 4, every step by the

@@ -6,13 +6,13 @@ using DoorRow.Game;
 using DoorRow.Stages.FirstDoor;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 
 /// <summary>
 /// The title's and the stage's screens in windows of other shapes than the portrait default: nothing shown is cut
 /// off at an edge, and no two texts sit on each other.
 /// </summary>
-public class ScreenLayoutTests : FirstDoorGame
+public class ScreenLayoutTests : ShippedGame
 {
     static bool Shown(UIElement e) => e.GameObject.ActiveInHierarchy && e.Enabled && e is IColorTarget { Color.A: > 0.01f };
 

@@ -3,42 +3,26 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
-using DoorRow.Playthrough.Tests.FirstDoor;
 using DoorRow.Stages.FourthDoor;
 using S = DoorRow.Stages.FourthDoor.FourthDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.FourthDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
 
 /// <summary>
 /// The shipped game with the first three doors behind the player (their clears written to the save as the stage
 /// end writes them), so that the title rests on the fourth door: play there, the lamp room, and back.
 /// </summary>
-public abstract class FourthDoorGame : FirstDoorGame
+public abstract class FourthDoorGame : ShippedGame
 {
     public const int Stage = 3;
 
-    protected FourthDoorGame()
-    {
-        for (int s = 0; s < Stage; s++)
-        {
-            SaveProcess.SetStageClearToNextDoorActive(s);
-            SaveProcess.SetCotinueNextStageNo(s);
-        }
-    }
+    protected FourthDoorGame() => ClearDoorsBefore(Stage);
 
     /// <summary>Play on the fourth door; a stage left unfinished asks first and "continue" is answered.</summary>
     protected void PlayDoor4(bool continueIfAsked = true)
     {
         Assert.Equal(Stage, Title.currentDontMoveDoorInt);
-        pointer.Tap(PointerDriver.ScreenOf(Title.playButtonOb!.GetComponent<Image>()!));
-        var menu = Title.titleEndProcess!.continueStartMenuOb!;
-        Until(() => Scene == FourthDoorScene.Name || menu.ActiveInHierarchy, "the fourth door to load or to ask");
-        if (Scene != FourthDoorScene.Name)
-        {
-            pointer.Tap(PointerDriver.ScreenOf(menu.Transform.GetChild(continueIfAsked ? 0 : 1).GameObject.GetComponent<Image>()!));
-            Until(() => Scene == FourthDoorScene.Name, "the fourth door to load");
-        }
-        UntilOpen();
+        PlayDoor(Stage, FourthDoorScene.Name, continueIfAsked);
     }
 
     /// <summary>The game is stopped and started again; the player presses play on door 4 and continues.</summary>
@@ -49,15 +33,13 @@ public abstract class FourthDoorGame : FirstDoorGame
         PlayDoor4(continueIfAsked: true);
     }
 
-    protected int[] States4() => Enumerable.Range(0, S.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
+    protected int[] States4() => StatesOf(S.Count);
 
-    protected static int[] Saved4() => Enumerable.Range(0, S.Count).Select(i => SaveProcess.GetLoadProcessNo(Stage, i)).ToArray();
+    protected static int[] Saved4() => SavedOf(Stage, S.Count);
 
-    protected static int[] SavedSlots4() => Enumerable.Range(0, 6).Select(i => SaveProcess.GetLoadItemBoxData(Stage, i)).ToArray();
+    protected static int[] SavedSlots4() => SavedSlotsOf(Stage);
 
     protected static int EndedCount() => Saved4().Count(s => s == GameData.endNo);
-
-    protected int[] Bar() => ItemManager.Ins!.itemBoxDatas.Select(b => b.itemNo).ToArray();
 
     /// <summary>The one object of this name in the scene, shown or hidden.</summary>
     protected GameObject Part(string name)

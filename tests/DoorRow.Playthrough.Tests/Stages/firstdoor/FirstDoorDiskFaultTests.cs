@@ -4,13 +4,13 @@ using DoorRow.Engine.UI;
 using DoorRow.Game;
 using DoorRow.Stages.FirstDoor;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 
 /// <summary>
 /// The disk refuses the save file in the middle of the first door (full, or made read-only): play goes on, the
 /// player is told once, and the progress made meanwhile reaches the file with the first write that succeeds.
 /// </summary>
-public class FirstDoorDiskFaultTests : FirstDoorGame
+public class FirstDoorDiskFaultTests : ShippedGame
 {
     public static TheoryData<string> Faults => new() { "full disk", "read-only folder" };
 

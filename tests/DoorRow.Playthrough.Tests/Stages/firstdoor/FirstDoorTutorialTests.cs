@@ -9,13 +9,16 @@ using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>
 /// The first door's tutorial as a player meets it: from a fresh save through the walkthrough's gestures on the real
 /// pointer path, reopened after it was completed, and reopened part way with the save of each resuming point.
 /// </summary>
-public class FirstDoorTutorialTests : FirstDoorGame
+public class FirstDoorTutorialTests : ShippedGame
 {
     Tutorial? TutorialNow => world.FindComponent<Tutorial>();
 

@@ -2,7 +2,7 @@ using DoorRow.Game;
 using DoorRow.Stages.SecondDoor;
 using S = DoorRow.Stages.SecondDoor.SecondDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.SecondDoor;
+namespace DoorRow.Playthrough.Tests.Stages.SecondDoor;
 
 /// <summary>
 /// The second door played from a fresh save as a player would: the title on door 2, play, every step by the

@@ -2,7 +2,7 @@ using DoorRow.Game;
 using DoorRow.Stages.ThirdDoor;
 using S = DoorRow.Stages.ThirdDoor.ThirdDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.ThirdDoor;
+namespace DoorRow.Playthrough.Tests.Stages.ThirdDoor;
 
 /// <summary>
 /// The observatory played from a fresh save as a player would: the title on door 3, play, all thirty-six steps by

@@ -11,14 +11,14 @@ using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages;
 
 /// <summary>
 /// The shipped game in its own data folder, headless at a fixed frame time: the title, the first door and the way
 /// between them, as a player meets them. <see cref="NewProcess"/> is a later start of the program: everything in
 /// memory goes and only the save file (and the preferences file) stays.
 /// </summary>
-public abstract class FirstDoorGame : IDisposable
+public abstract class ShippedGame : IDisposable
 {
     public const float Dt = 1f / 60f;
 
@@ -27,7 +27,7 @@ public abstract class FirstDoorGame : IDisposable
     protected PointerDriver pointer = null!;
     protected LogCapture logs = null!;
 
-    protected FirstDoorGame()
+    protected ShippedGame()
     {
         AppPaths.SetDataDirectory(dir);
         NewProcess();
@@ -94,16 +94,44 @@ public abstract class FirstDoorGame : IDisposable
     protected void PlayDoor1(bool continueIfAsked = true)
     {
         Assert.Equal(0, Title.currentDontMoveDoorInt);
+        PlayDoor(0, FirstDoorScene.Name, continueIfAsked);
+    }
+
+    /// <summary>
+    /// Play on the door of <paramref name="stage"/> once the title stands on it; a stage left unfinished asks first,
+    /// and <paramref name="continueIfAsked"/> answers. Returns when <paramref name="scene"/> is open and past its fly-in.
+    /// </summary>
+    protected void PlayDoor(int stage, string scene, bool continueIfAsked = true)
+    {
+        Until(() => Title.currentDontMoveDoorInt == stage, $"the title to stand on door {stage + 1}");
         pointer.Tap(PointerDriver.ScreenOf(Title.playButtonOb!.GetComponent<Image>()!));
         var menu = Title.titleEndProcess!.continueStartMenuOb!;
-        Until(() => Scene == FirstDoorScene.Name || menu.ActiveInHierarchy, "the first door to load or to ask");
-        if (Scene != FirstDoorScene.Name)
+        Until(() => Scene == scene || menu.ActiveInHierarchy, $"door {stage + 1} to load or to ask");
+        if (Scene != scene)
         {
             var answer = menu.Transform.GetChild(continueIfAsked ? 0 : 1).GameObject.GetComponent<Image>()!;
             pointer.Tap(PointerDriver.ScreenOf(answer));
-            Until(() => Scene == FirstDoorScene.Name, "the first door to load");
+            Until(() => Scene == scene, $"door {stage + 1} to load");
         }
         UntilOpen();
+    }
+
+    /// <summary>The game is stopped and started again; the player presses play on the door of <paramref name="stage"/> and continues.</summary>
+    protected void RestartAndContinue(int stage, string scene)
+    {
+        NewProcess();
+        OpenTitle();
+        PlayDoor(stage, scene, continueIfAsked: true);
+    }
+
+    /// <summary>What clearing every door before <paramref name="stage"/> leaves in the save: its door open, the title's continue position on it.</summary>
+    protected static void ClearDoorsBefore(int stage)
+    {
+        for (int s = 0; s < stage; s++)
+        {
+            SaveProcess.SetStageClearToNextDoorActive(s);
+            SaveProcess.SetCotinueNextStageNo(s);
+        }
     }
 
     /// <summary>
@@ -126,14 +154,27 @@ public abstract class FirstDoorGame : IDisposable
 
     protected BaseCallBack Reaction(int actionNo) => Loader.actionProcesss[actionNo].GetComponent<BaseCallBack>()!;
 
-    protected int[] States() => Enumerable.Range(0, FirstDoorSteps.Count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
+    protected int[] States() => StatesOf(FirstDoorSteps.Count);
 
-    protected static int[] Saved() => Enumerable.Range(0, FirstDoorSteps.Count).Select(i => SaveProcess.GetLoadProcessNo(0, i)).ToArray();
+    protected static int[] Saved() => SavedOf(0, FirstDoorSteps.Count);
 
-    protected static int[] SavedSlots() => Enumerable.Range(0, 6).Select(i => SaveProcess.GetLoadItemBoxData(0, i)).ToArray();
+    protected static int[] SavedSlots() => SavedSlotsOf(0);
+
+    /// <summary>The state of each of the open stage's first <paramref name="count"/> steps, as its reactions hold them.</summary>
+    protected int[] StatesOf(int count) => Enumerable.Range(0, count).Select(i => Reaction(i).GetMyCallBackActionProcessNo()).ToArray();
+
+    /// <summary>The state of each step of <paramref name="stage"/> as the save holds it.</summary>
+    protected static int[] SavedOf(int stage, int count) => Enumerable.Range(0, count).Select(i => SaveProcess.GetLoadProcessNo(stage, i)).ToArray();
+
+    /// <summary>The item bar of <paramref name="stage"/> as the save holds it.</summary>
+    protected static int[] SavedSlotsOf(int stage)
+        => Enumerable.Range(0, ItemData.constItemBoxSize).Select(i => SaveProcess.GetLoadItemBoxData(stage, i)).ToArray();
+
+    /// <summary>The item bar as the open stage shows it.</summary>
+    protected int[] Bar() => ItemManager.Ins!.itemBoxDatas.Select(b => b.itemNo).ToArray();
 
     /// <summary>Plays the walkthrough until it ends, or until <paramref name="stop"/> says so after a frame.</summary>
-    protected WalkthroughRunner Play(Walkthrough walkthrough, Func<bool>? stop = null)
+    protected WalkthroughRunner Play(DoorRow.Stages.Walkthrough.Walkthrough walkthrough, Func<bool>? stop = null)
     {
         var runner = new WalkthroughRunner(world, walkthrough);
         var frames = runner.Frames();

@@ -9,7 +9,7 @@ using S = DoorRow.Stages.FourthDoor.FourthDoorSteps;
 using V = DoorRow.Stages.FourthDoor.FourthDoorViews;
 using W = DoorRow.Stages.Walkthrough.Walkthrough;
 
-namespace DoorRow.Playthrough.Tests.FourthDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
 
 /// <summary>The lamp room's own puzzles, worked through the pointer path where a player could get them wrong.</summary>
 public class FourthDoorPuzzleTests : FourthDoorGame

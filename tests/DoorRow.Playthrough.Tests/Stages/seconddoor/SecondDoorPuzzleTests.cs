@@ -9,7 +9,10 @@ using P = DoorRow.Stages.SecondDoor.SecondDoorParts;
 using S = DoorRow.Stages.SecondDoor.SecondDoorSteps;
 using V = DoorRow.Stages.SecondDoor.SecondDoorViews;
 
-namespace DoorRow.Playthrough.Tests.SecondDoor;
+namespace DoorRow.Playthrough.Tests.Stages.SecondDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>The glasshouse's own puzzles, each worked through the pointer path where a player would work it.</summary>
 public class SecondDoorPuzzleTests : SecondDoorGame

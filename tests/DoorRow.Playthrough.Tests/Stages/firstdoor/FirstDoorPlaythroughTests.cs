@@ -4,13 +4,13 @@ using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 
 /// <summary>
 /// The first door played from a fresh save as a player would: the title, play on door 1, every step by the
 /// walkthrough's gestures through the real pointer path, the door opening, and back at the title.
 /// </summary>
-public class FirstDoorPlaythroughTests : FirstDoorGame
+public class FirstDoorPlaythroughTests : ShippedGame
 {
     [Fact]
     public void From_a_fresh_save_the_walkthrough_clears_the_first_door_and_the_title_shows_door_2_open_and_the_star()

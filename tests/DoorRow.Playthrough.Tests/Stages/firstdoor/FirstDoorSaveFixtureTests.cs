@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 
 /// <summary>
 /// Save files of a half-solved first door, written by an earlier build of the game, and beside each the record of the
 /// room that build opened from it (RoomRecord). This build must open every one of them into the same room, the same
 /// step states and the same item bar: a change in how the stage is put together must not move anything a player left.
 /// </summary>
-public class FirstDoorSaveFixtureTests : FirstDoorGame
+public class FirstDoorSaveFixtureTests : ShippedGame
 {
     static string Fixtures([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "fixtures");
 

@@ -10,14 +10,17 @@ using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 using SE = DoorRow.Game.AudioData.SETYPE;
 using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>
 /// The first room's parts worked with the mouse as a new player would, through the pointer path: the lever by its
 /// knob along its arc, the curtain dragged the wrong way, the plant pot by a short drag, the sockets with the wrong
 /// item and with none. Each test opens the room from a save with the steps before it done.
 /// </summary>
-public class FirstRoomFeelTests : FirstDoorGame
+public class FirstRoomFeelTests : ShippedGame
 {
     /// <summary>A save of the first door with these steps ended and these started, and these items in the bar.</summary>
     void SaveWith(int[] ended, int[] started, params int[] items)

@@ -10,7 +10,10 @@ using P = DoorRow.Stages.FourthDoor.FourthDoorParts;
 using S = DoorRow.Stages.FourthDoor.FourthDoorSteps;
 using V = DoorRow.Stages.FourthDoor.FourthDoorViews;
 
-namespace DoorRow.Playthrough.Tests.FourthDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>
 /// The lamp room's parts worked with the mouse where a hand takes hold of them, through the pointer path: the crank

@@ -7,7 +7,10 @@ using P = DoorRow.Stages.ThirdDoor.ThirdDoorParts;
 using S = DoorRow.Stages.ThirdDoor.ThirdDoorSteps;
 using V = DoorRow.Stages.ThirdDoor.ThirdDoorViews;
 
-namespace DoorRow.Playthrough.Tests.ThirdDoor;
+namespace DoorRow.Playthrough.Tests.Stages.ThirdDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>The observatory's own puzzles: their answers are sound, and wrong moves are told apart from right ones.</summary>
 public class ThirdDoorPuzzleTests : ThirdDoorGame

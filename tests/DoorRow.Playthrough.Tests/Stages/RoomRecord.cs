@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DoorRow.Engine;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages;
 
 /// <summary>
 /// The room as a text record, one line per object of the room and of the close-ups by its place in the hierarchy:
@@ -74,6 +74,38 @@ public static class RoomRecord
             if (was.Drawn != now.Drawn) wrong.Add($"{path} drawn {now.Drawn}, expected {was.Drawn}");
         }
         return wrong;
+    }
+
+    /// <summary>
+    /// The room reopened after a restart stands as it was left: the same objects, each within a millimetre and a
+    /// hair of its turn, as active, showing the same mesh, as drawn. Paths holding one of <paramref name="except"/>
+    /// are passed over; with <paramref name="hiddenMayMove"/> where an object hidden both times stands does not count.
+    /// </summary>
+    public static void AssertSame(Dictionary<string, Look> left, Dictionary<string, Look> reopened, string when, bool hiddenMayMove = false,
+        params string[] except)
+    {
+        Assert.Equal(left.Keys.OrderBy(k => k), reopened.Keys.OrderBy(k => k));
+        var wrong = new List<string>();
+        foreach (var (path, was) in left)
+        {
+            if (except.Any(path.Contains)) continue;
+            var now = reopened[path];
+            bool hidden = hiddenMayMove && !Shown(left, path) && !Shown(reopened, path);
+            if (!hidden && Vector3.Distance(was.Position, now.Position) > 1e-3f) wrong.Add($"{path} at {now.Position}, left at {was.Position}");
+            if (!hidden && MathF.Abs(Quaternion.Dot(was.Rotation, now.Rotation)) < 0.99995f) wrong.Add($"{path} turned {now.Rotation}, left {was.Rotation}");
+            if (was.Active != now.Active) wrong.Add($"{path} active {now.Active}, left {was.Active}");
+            if (was.Mesh != now.Mesh) wrong.Add($"{path} shows {now.Mesh}, left showing {was.Mesh}");
+            if (was.Drawn != now.Drawn) wrong.Add($"{path} drawn {now.Drawn}, left {was.Drawn}");
+        }
+        Assert.True(wrong.Count == 0, $"after {when}:\n" + string.Join("\n", wrong));
+    }
+
+    /// <summary>Active along its whole path: the object and every object above it.</summary>
+    static bool Shown(Dictionary<string, Look> looks, string path)
+    {
+        for (int cut = path.Length; cut > 0; cut = path.LastIndexOf('/', cut - 1))
+            if (!looks[path[..cut]].Active) return false;
+        return true;
     }
 
     static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);

@@ -5,10 +5,13 @@ using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 
-namespace DoorRow.Playthrough.Tests.FirstDoor;
+namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>How the first door is put together: its steps, their wiring, its close-ups, its hints and items.</summary>
-public class FirstDoorSceneTests : FirstDoorGame
+public class FirstDoorSceneTests : ShippedGame
 {
     void OpenStage()
     {
