@@ -154,6 +154,35 @@ public class CoveredScreenInputTests : ShippedGame
         Assert.Equal(before.Item5, string.Join(",", States()));
     }
 
+    /// <summary>The title's own privacy label opens the game's own page with no menu under it.</summary>
+    [Fact]
+    public void Over_the_titles_own_page_the_row_answers_no_key_drag_click_or_wheel()
+    {
+        LinkSettings.Current = new LinkSettings();
+        UrlOpener.Launcher = new NoLauncher();
+        SaveProcess.SetStageClearToNextDoorActive(0);
+        OpenTitle();
+        pointer.Tap(Title.titlePrivacyPolicyText!);
+        var links = world.FindComponent<OpenUrlButton>()!;
+        Assert.True(links.IsOwnPageShown);
+
+        foreach (var key in new[] { Key.Right, Key.D, Key.Space, Key.Enter }) pointer.TapKey(key);
+        var from = new Vector2(Screen.Width - 20f, Screen.Height * 0.5f);
+        pointer.Drag(from, from - new Vector2(Screen.Height * 0.45f, 0f), 20);
+        pointer.Tap(PointerDriver.ScreenOf(Title.underSwipeBoxs!.Transform.GetChild(1).GameObject.GetComponent<Image>()!));
+        pointer.Wheel(-1f);
+        Seconds(1f);
+        Assert.Equal(0, Title.currentDontMoveDoorInt);
+        Assert.False(Title.titleEndProcess!.endTranImage!.GameObject.ActiveSelf, "play was not pressed");
+        Assert.True(links.IsOwnPageShown);
+
+        pointer.TapKey(Key.Escape);
+        Assert.False(links.IsOwnPageShown);
+        pointer.TapKey(Key.Right);
+        Seconds(1f);
+        Assert.Equal(1, Title.currentDontMoveDoorInt);
+    }
+
     sealed class NoLauncher : IUrlLauncher
     {
         public bool Launch(string url) => false;
