@@ -53,8 +53,8 @@ public static class TouchManager
         if (pinchStart && t0.Phase == TouchPhase.Moved && t1.Phase == TouchPhase.Moved && distance - backDist < vMinViewPortVer)
         {
             pinchStart = false;
-            // A menu, question, page or video over the screen: the view behind it stays where it is.
-            if (EscapeKey.AnyMenuOpen(World.Current!)) return false;
+            // A menu, question, page, video or the stage's end over the screen: the view behind it stays where it is.
+            if (InputCover.Blocks(World.Current!)) return false;
             Log.Info("つまむ");
             return true;
         }

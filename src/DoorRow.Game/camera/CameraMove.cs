@@ -95,7 +95,7 @@ public partial class CameraMove : Component
     {
         var input = World.Input;
         // A press on the UI, or anywhere while a menu lies over the stage, does not orbit.
-        if (input.GetMouseButtonDown(0) && (IsPointerOverUIObject() || EscapeKey.AnyMenuOpen(World))) uiItemGetTapStop = true;
+        if (input.GetMouseButtonDown(0) && (IsPointerOverUIObject() || InputCover.Blocks(World))) uiItemGetTapStop = true;
         if (input.GetMouseButtonUp(0) && uiItemGetTapStop) uiItemGetTapStop = false;
 
         if (cMode == CMode.CROTATE) CAMERAROTATEANDINASHIA();

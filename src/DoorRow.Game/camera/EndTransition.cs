@@ -43,8 +43,12 @@ public class EndTransition : Component
         if (isUseOk) EndProcess();
     }
 
+    /// <summary>The end is under way: nothing behind its overlay answers the pointer, the wheel or the keys any more.</summary>
+    public bool IsEnding { get; private set; }
+
     public void EndProcess()
     {
+        IsEnding = true;
         int s = GameData.GetCurrentStageNo();
         bool knownStage = s >= 0 && s < GameData.stagesActionValues.Length;
         if (!knownStage)

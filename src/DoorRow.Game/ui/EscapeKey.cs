@@ -22,13 +22,11 @@ public static class EscapeKey
     public const int PageLayer = 30;
 
     /// <summary>
-    /// A menu, question or page is open over the screen (its close button, bound at the menu layer or above, can be
-    /// clicked now), or a video plays over everything. The screen behind keeps its hands off the pointer, the
-    /// wheel and the keys meanwhile.
+    /// A menu, question or page is open over the screen: its close button, bound at the menu layer or above, can be
+    /// clicked now. The screen behind keeps its hands off the pointer and the keys meanwhile (see <see cref="InputCover"/>).
     /// </summary>
     public static bool AnyMenuOpen(World world)
     {
-        if (VideoIntermission.Showing is { } video && ReferenceEquals(video.World, world)) return true;
         foreach (var shortcut in world.FindComponents<ButtonKeyShortcut>())
             if (shortcut.Layer >= MenuLayer && shortcut.IsActiveAndEnabled
                 && shortcut.GetComponent<Button>() is { } button && button.IsActiveAndEnabled && button.IsInteractable())

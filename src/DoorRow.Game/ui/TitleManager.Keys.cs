@@ -17,7 +17,7 @@ public partial class TitleManager
         if (!isMouseControlStart || isSwipe) return;
         var input = World.Input;
         // The keys belong to a menu lying over the row (looked up only when one of them is pressed).
-        if (!AnyKeyDown(input) || EscapeKey.AnyMenuOpen(World)) return;
+        if (!AnyKeyDown(input) || InputCover.Blocks(World)) return;
         if (input.UseKeyDown(Key.Left) || input.UseKeyDown(Key.A)) MoveToDoor(currentDontMoveDoorInt - 1);
         else if (input.UseKeyDown(Key.Right) || input.UseKeyDown(Key.D)) MoveToDoor(currentDontMoveDoorInt + 1);
         // Alt+Enter belongs to the window (fullscreen), not to play.

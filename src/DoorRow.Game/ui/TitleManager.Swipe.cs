@@ -32,7 +32,7 @@ public partial class TitleManager
         if (input.GetMouseButtonDown(0))
         {
             // A press on the UI, or anywhere while a menu lies over the row, is no swipe.
-            if (canvasGraphicRay.IsAlive() && canvasGraphicRay.HitsAny(input.MousePosition) || EscapeKey.AnyMenuOpen(World))
+            if (canvasGraphicRay.IsAlive() && canvasGraphicRay.HitsAny(input.MousePosition) || InputCover.Blocks(World))
             {
                 uiTapStart = true;
                 return;

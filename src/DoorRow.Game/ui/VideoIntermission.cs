@@ -9,7 +9,7 @@ namespace DoorRow.Game;
 /// The "video" of the game's video service stand-ins: a full-window intermission over everything, a short
 /// generated animation with a countdown and a close button. Closing after the countdown counts as watched,
 /// closing before it as skipped. While it is open the game's own time stands still (tweens, routines, physics),
-/// the window-sized backdrop takes every press and, counted as a menu over the screen, it keeps the wheel's
+/// the window-sized backdrop takes every press and, as a cover over the screen (<see cref="InputCover"/>), it keeps the wheel's
 /// closing pinch from the view behind, so nothing behind it moves; it runs on real time.
 /// </summary>
 public sealed class VideoIntermission : Component

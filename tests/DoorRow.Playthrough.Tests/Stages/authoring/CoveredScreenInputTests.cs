@@ -5,6 +5,7 @@ using DoorRow.Engine.Physics;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
 using DoorRow.Stages.Authoring;
+using DoorRow.Stages.FirstDoor;
 
 namespace DoorRow.Playthrough.Tests.Stages.authoring;
 
@@ -152,6 +153,23 @@ public class CoveredScreenInputTests : ShippedGame
         Until(() => world.FindComponent<StartTransition>() == null, "the opening after the notice", 10f);
         Assert.NotEqual(before.Item1, Cam.Transform.Position);
         Assert.Equal(before.Item5, string.Join(",", States()));
+    }
+
+    /// <summary>The clear holds on the opened door before its fade: the wheel and a drag leave it in view.</summary>
+    [Fact]
+    public void While_the_clear_holds_on_the_opened_door_the_wheel_and_a_drag_leave_it_in_view()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Play(FirstDoorWalkthrough.Build(), () => world.FindComponent<EndTransition>() is { IsEnding: true });
+        var before = (Cam.currentTageOb, Cam.Transform.Position, Cam.Transform.Rotation);
+
+        pointer.Wheel(-1f);
+        var from = new Vector2(Screen.Width * 0.3f, Screen.Height * 0.4f);
+        pointer.Drag(from, from + new Vector2(Screen.Height * 0.3f, 0f), 20);
+        Seconds(1f);
+        Assert.Equal(before, (Cam.currentTageOb, Cam.Transform.Position, Cam.Transform.Rotation));
+        Until(() => Scene == GameData.titleName, "the title after the clear", 15f);
     }
 
     /// <summary>The title's own privacy label opens the game's own page with no menu under it.</summary>
