@@ -52,7 +52,7 @@ public sealed class DesktopHost
             Log.Info($"Graphics: {renderer ?? "renderer unknown"}{(software ? ", a software rasteriser" : "")}; quality {quality.ToString().ToLowerInvariant()}: "
                 + (light ? "light path (lights at the vertices, no multisampling)." : "full path (per-pixel lights, 4x multisampling)."));
             scene = new SceneRenderer(light);
-            if (light) reduced = new ReducedSceneTarget();
+            if (light) reduced = new ReducedSceneTarget(multisample && OpenGl.BoundSamples() != 0);
             font = new TextFont(options.FontPath);
             ui = new UiRenderer(font, scene.Texture);
             // Pictures of the scene (hint pictures) are taken on the GPU while the window is open.
@@ -146,7 +146,8 @@ public sealed class DesktopHost
         }
     }
 
-    // The frame's drawing, made once: a fresh closure per frame would be garbage every frame.
+    // The frame's drawing, made once: a fresh closure per frame would be garbage every frame. The lambdas read
+    // fields, not Render's parameters: capturing a parameter would make a closure on every call of Render.
     Action? render;
     World? renderWorld;
     bool renderLast;
@@ -157,7 +158,7 @@ public sealed class DesktopHost
         drewThisFrame = true;
         Raylib.BeginDrawing();
         if (reduced != null)
-            reduced.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), drawScene ??= () => scene!.Draw(world));
+            reduced.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), drawScene ??= () => scene!.Draw(renderWorld!));
         else scene!.Draw(world);
         float windowPerPixel = (float)Raylib.GetScreenWidth() / Math.Max(Raylib.GetRenderWidth(), 1);
         ui!.Draw(world, windowPerPixel);

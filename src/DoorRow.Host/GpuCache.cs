@@ -46,6 +46,12 @@ sealed class GpuCache<TKey, TValue> : IDisposable where TKey : class
         return e.Value;
     }
 
+    /// <summary>Unloads the GPU copy of <paramref name="key"/> now, if there is one (its owner knows it is done with).</summary>
+    public void Release(TKey key)
+    {
+        if (entries.Remove(key, out var e)) unload(e.Value);
+    }
+
     /// <summary>Once per drawn frame.</summary>
     public void EndFrame()
     {

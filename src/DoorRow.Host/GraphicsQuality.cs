@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using DoorRow.Engine;
 
 namespace DoorRow.Host;
@@ -55,8 +54,8 @@ public static class GraphicsPath
     {
         try
         {
-            var name = Marshal.PtrToStringAnsi(GlGetString(GlRenderer));
-            var vendor = Marshal.PtrToStringAnsi(GlGetString(GlVendor));
+            var name = OpenGl.GetString(OpenGl.Renderer);
+            var vendor = OpenGl.GetString(OpenGl.Vendor);
             return name == null ? null : vendor == null ? name : $"{name} ({vendor})";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -69,28 +68,7 @@ public static class GraphicsPath
     /// <summary>Multisampling off for this context, when it was asked for but the renderer turns out to be a CPU one.</summary>
     public static void DisableMultisample()
     {
-        try { GlDisable(GlMultisample); }
+        try { OpenGl.Disable(OpenGl.Multisample); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
-
-    const uint GlVendor = 0x1F00, GlRenderer = 0x1F01, GlMultisample = 0x809D;
-
-    static GraphicsPath() => NativeLibrary.SetDllImportResolver(typeof(GraphicsPath).Assembly, ResolveGl);
-
-    static IntPtr ResolveGl(string name, System.Reflection.Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != "gl") return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (var c in candidates)
-            if (NativeLibrary.TryLoad(c, out var handle)) return handle;
-        return IntPtr.Zero;
-    }
-
-    [DllImport("gl", EntryPoint = "glGetString")]
-    static extern IntPtr GlGetString(uint name);
-
-    [DllImport("gl", EntryPoint = "glDisable")]
-    static extern void GlDisable(uint cap);
 }

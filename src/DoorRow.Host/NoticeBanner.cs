@@ -16,7 +16,7 @@ static class NoticeBanner
         font.Require(text);
         font.Refresh();
         float width = Raylib.GetScreenWidth();
-        var lines = TextLayout.Wrap(text, width - 2 * Pad, cp => font.Advance(cp, TextSize));
+        var lines = Wrap(font, text, width - 2 * Pad);
         float lineHeight = TextSize * 1.3f;
         Raylib.DrawRectangle(0, 0, (int)width, (int)(lines.Count * lineHeight + 2 * Pad), new Color(150, 30, 30, 230));
         float y = Pad;
@@ -26,4 +26,7 @@ static class NoticeBanner
             y += lineHeight;
         }
     }
+
+    // Its own method: a closure in Draw would be made on every call, with or without a notice to show.
+    static List<TextLayout.Line> Wrap(TextFont font, string text, float width) => TextLayout.Wrap(text, width, cp => font.Advance(cp, TextSize));
 }

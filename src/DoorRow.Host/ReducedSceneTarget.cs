@@ -15,6 +15,10 @@ public sealed class ReducedSceneTarget : IDisposable
 
     RenderTexture2D target;
     int width, height;
+    bool copy;
+
+    /// <param name="windowMultisampled">A multisampled window cannot take a scaled framebuffer copy; the picture is then drawn as a quad.</param>
+    public ReducedSceneTarget(bool windowMultisampled) => copy = !windowMultisampled;
 
     /// <summary>The scale of the scene picture for a window of this size: 1 draws directly.</summary>
     public static float ScaleFor(int windowWidth, int windowHeight)
@@ -39,12 +43,28 @@ public sealed class ReducedSceneTarget : IDisposable
         {
             Release();
             target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             (width, height) = (w, h);
         }
         Raylib.BeginTextureMode(target);
         draw();
         Raylib.EndTextureMode();
+        // A filtered framebuffer copy rather than a textured quad over the window: the same bilinear stretch,
+        // at about a third of a software rasteriser's cost for a quad of the window's size. Both are stored
+        // bottom-up, so no flip.
+        if (copy)
+        {
+            try
+            {
+                OpenGl.StretchToWindow(target.Id, w, h, windowWidth, windowHeight);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Engine.Log.Warning($"The scene picture cannot be copied to the window ({e.GetType().Name}); it is drawn as a quad.");
+                copy = false;
+            }
+        }
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // Render textures are stored bottom-up: read them with a flipped source.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenSize.X, screenSize.Y), Vector2.Zero, 0f, Color.White);
     }

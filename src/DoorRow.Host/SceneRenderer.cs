@@ -8,8 +8,10 @@ using EngineTexture = DoorRow.Engine.Texture2D;
 namespace DoorRow.Host;
 
 /// <summary>
-/// Draws the 3D scene of a world from its main camera: every active mesh renderer with its mesh and shared
-/// material, lit by the active lights, opaque first, then see-through surfaces from far to near.
+/// Draws the 3D scene of a world from its main camera: every active mesh renderer in view with its mesh and
+/// shared material, lit by the active lights, opaque first, then see-through surfaces from far to near. Opaque
+/// objects that keep still are drawn merged per material (<see cref="SceneBatches"/>); what lies wholly outside
+/// the view is left out.
 ///
 /// The scene is left-handed; Raylib is right-handed. Everything crosses over with z mirrored: points
 /// (x, y, z) → (x, y, −z) and matrices M → S·M·S with S = diag(1, 1, −1). The camera's own projection maps
@@ -24,6 +26,10 @@ sealed class SceneRenderer : IDisposable
     readonly GpuCache<EngineMesh, Raylib_cs.Mesh> meshes;
     readonly GpuCache<EngineTexture, Raylib_cs.Texture2D> textures;
     readonly SceneLights lights = new();
+    readonly SceneBatches batches;
+    readonly Action<EngineMesh, EngineMaterial> addBatch;
+    Vector3 collectEye;
+    ViewFrustum collectView;
     readonly List<DrawCall> opaque = new();
     readonly List<DrawCall> transparent = new();
     bool warnedLightLimit;
@@ -37,6 +43,8 @@ sealed class SceneRenderer : IDisposable
         if (shader.IsLit) material.Shader = shader.Shader;
         meshes = new GpuCache<EngineMesh, Raylib_cs.Mesh>(GpuUpload.UploadMesh, m => Raylib.UnloadMesh(m));
         textures = new GpuCache<EngineTexture, Raylib_cs.Texture2D>(GpuUpload.UploadTexture, Raylib.UnloadTexture);
+        batches = new SceneBatches(meshes.Release);
+        addBatch = AddBatch;
     }
 
     public bool IsLit => shader.IsLit;
@@ -53,7 +61,7 @@ sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        Collect(world, camera.Transform.Position);
+        Collect(world, camera.Transform.Position, ViewFrustum.Of(camera));
         var t = camera.Transform;
         DrawCollected(new Pose(t.Position, camera.ViewMatrix, camera.FieldOfView, camera.NearClip, camera.FarClip, Screen.Aspect));
     }
@@ -133,13 +141,18 @@ sealed class SceneRenderer : IDisposable
         textures.EndFrame();
     }
 
-    void Collect(World world, Vector3 eye)
+    void Collect(World world, Vector3 eye, ViewFrustum view)
     {
         opaque.Clear();
         transparent.Clear();
         lights.Clear();
-        foreach (var root in world.Roots)
-            Walk(root.Transform, Matrix4x4.Identity, eye);
+        (collectEye, collectView) = (eye, view);
+        batches.BeginFrame();
+        // Indexed: the roots come as a read-only list, whose enumerator would be boxed every frame.
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Walk(roots[i].Transform, Matrix4x4.Identity);
+        batches.Finish(addBatch);
         int skipped = lights.Finish();
         if (skipped > 0 && !warnedLightLimit)
         {
@@ -148,7 +161,7 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Walk(Engine.Transform t, Matrix4x4 parent, Vector3 eye)
+    void Walk(Engine.Transform t, Matrix4x4 parent)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -160,12 +173,23 @@ sealed class SceneRenderer : IDisposable
             if (c is MeshRenderer renderer && renderer.IsActiveAndEnabled && renderer.SharedMaterial is { } mat
                 && go.GetComponent<MeshFilter>()?.Mesh is { } mesh && mesh.Indices.Length > 0)
             {
-                var call = new DrawCall(mesh, mat, worldMatrix, Vector3.Distance(eye, worldMatrix.Translation));
-                (mat.Color.A < 0.999f ? transparent : opaque).Add(call);
+                bool seeThrough = mat.Color.A < 0.999f;
+                if (!seeThrough && batches.Offer(renderer, mesh, mat, worldMatrix)) continue;
+                var (centre, radius) = ViewFrustum.BoundingSphere(mesh, worldMatrix);
+                if (!collectView.MayContain(centre, radius)) continue;
+                var call = new DrawCall(mesh, mat, worldMatrix, Vector3.Distance(collectEye, worldMatrix.Translation));
+                (seeThrough ? transparent : opaque).Add(call);
             }
             else if (c is Light light && light.IsActiveAndEnabled) lights.Add(light);
         }
-        foreach (var child in t.Children) Walk(child, worldMatrix, eye);
+        foreach (var child in t.Children) Walk(child, worldMatrix);
+    }
+
+    void AddBatch(EngineMesh mesh, EngineMaterial material)
+    {
+        var (centre, radius) = ViewFrustum.BoundingSphere(mesh, Matrix4x4.Identity);
+        if (!collectView.MayContain(centre, radius)) return;
+        opaque.Add(new DrawCall(mesh, material, Matrix4x4.Identity, Vector3.Distance(collectEye, centre)));
     }
 
     void Begin3D(Pose pose)
@@ -220,6 +244,7 @@ sealed class SceneRenderer : IDisposable
 
     public unsafe void Dispose()
     {
+        batches.Clear();
         meshes.Dispose();
         textures.Dispose();
         // The material's shader is ours; its texture slot holds cached textures, unloaded above.

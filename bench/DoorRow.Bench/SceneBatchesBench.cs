@@ -1,0 +1,94 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using DoorRow.Engine;
+using DoorRow.Engine.Audio;
+using DoorRow.Engine.Data;
+using DoorRow.Engine.Tweens;
+using DoorRow.Stages;
+using DoorRow.Stages.Authoring;
+using DoorRow.Stages.Sound;
+
+namespace DoorRow.Bench;
+
+/// <summary>
+/// The merging of still parts for drawing, over a real room's parts (every mesh renderer of the opened stage, with
+/// its mesh, material and place): a frame with everything still, which must allocate nothing and draw a few dozen
+/// merged meshes, and a frame in which one part leaves or comes back, so that its material's mesh is made again
+/// (what a mechanism that starts or stops moving costs the frame thread). <see cref="Stage"/> picks the room.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+[MedianColumn]
+public class SceneBatchesBench
+{
+    readonly record struct Part(MeshRenderer Owner, Mesh Mesh, Material Material, Matrix4x4 World);
+
+    Part[] parts = Array.Empty<Part>();
+    SceneBatches batches = null!;
+    Action<Mesh, Material> draw = null!;
+    int drawn, frame;
+    string dir = "";
+
+    [Params(1, 2)]
+    public int Stage { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Directory.CreateTempSubdirectory("doorrow-batchbench").FullName;
+        AppPaths.SetDataDirectory(dir);
+        Prefs.Configure(null);
+        Log.WriteToConsole = false;
+        AudioOutput.SetBackend(new SilentAudioBackend());
+        var world = new World();
+        StagesContent.Register(world);
+        SoundLibrary.Start().Wait();
+        world.Scenes.Switch(StageCatalogue.Registered.Single(s => s.StageNo == Stage).Scene);
+        for (int i = 0; i < 120; i++) world.Frame(1f / 60f);
+        parts = world.FindComponents<MeshRenderer>()
+            .Where(r => r.IsActiveAndEnabled && r.SharedMaterial is { Color.A: >= 0.999f } && r.GetComponent<MeshFilter>()?.Mesh is { Indices.Length: > 0 })
+            .Select(r => new Part(r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!, r.Transform.LocalToWorldMatrix))
+            .ToArray();
+        // The part that leaves is one of the material with the most vertices: the dearest mesh to make again.
+        var largest = parts.GroupBy(p => p.Material).MaxBy(g => g.Sum(p => p.Mesh.Vertices.Length))!;
+        int first = Array.FindIndex(parts, p => p.Material == largest.Key);
+        (parts[0], parts[first]) = (parts[first], parts[0]);
+        Console.WriteLine($"// the leaving part's material '{largest.Key.Name}': {largest.Count()} parts, {largest.Sum(p => p.Mesh.Vertices.Length)} vertices");
+        batches = new SceneBatches(_ => { });
+        draw = (_, _) => drawn++;
+        for (int i = 0; i <= SceneBatches.SettleFrames; i++) FrameStill();
+        Console.WriteLine($"// {parts.Length} parts drawn as {drawn} merged meshes");
+        if (drawn == 0 || drawn >= parts.Length) throw new InvalidOperationException("the room's parts were not merged");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Tween.KillAll();
+        AppPaths.SetDataDirectory(null);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Every part still: the merged meshes are drawn as they are.</summary>
+    [Benchmark]
+    public int FrameStill()
+    {
+        drawn = 0;
+        batches.BeginFrame();
+        foreach (var p in parts) batches.Offer(p.Owner, p.Mesh, p.Material, p.World);
+        batches.Finish(draw);
+        return drawn;
+    }
+
+    /// <summary>A part of the largest material is left out every other frame: that material's merged mesh is made again each frame.</summary>
+    [Benchmark]
+    public int FrameWithAPartLeavingOrComingBack()
+    {
+        drawn = 0;
+        bool without = (++frame & 1) == 1;
+        batches.BeginFrame();
+        for (int i = without ? 1 : 0; i < parts.Length; i++) batches.Offer(parts[i].Owner, parts[i].Mesh, parts[i].Material, parts[i].World);
+        batches.Finish(draw);
+        return drawn;
+    }
+}
