@@ -1,6 +1,4 @@
 using System.Numerics;
-using DoorRow.Engine.Tweens;
-using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 using static DoorRow.Stages.Authoring.NodeParts;
 
@@ -43,25 +41,7 @@ public static class FirstDoorViews
     /// </summary>
     public static void BuildLockCloseUp(StageRig rig)
     {
-        var back = new Node("LockCloseUpBack").Get<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
-            m.tapTargetChangeClass.stToSpeed = "1.1";
-            m.tapTargetChangeClass.delayTime = 0.6f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
-        new Node(FirstDoorParts.LockCloseUp).At(FirstDoorDoor.LockWorldPosition).Add<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.ZOOM;
-            m.zoomClass.stToSpeed = "1.2";
-            m.zoomClass.zoomEndRotVec3 = new Vector3(6f, -8f, 0f);
-            m.zoomClass.myRadius = 1.0f;
-            m.zoomClass.moveEase = Ease.InOutSine;
-            m.zoomClass.rotEase = Ease.InOutSine;
-            m.zoomClass.zoomDelayTime = 0.3f;
-            m.myClampXY = new[] { 6f, 6f, 352f, 352f };
-            m.nextAutoMoveMono = back;
-        });
+        var back = CameraMoves.ToView(new Node("LockCloseUpBack"), rig, Door, "1.1", 0.6f);
+        CameraMoves.CloseLook(FirstDoorParts.LockCloseUp, FirstDoorDoor.LockWorldPosition, 6f, -8f, 1.0f, 0.3f, back);
     }
 }

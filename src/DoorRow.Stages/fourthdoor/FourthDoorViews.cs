@@ -1,7 +1,5 @@
 using System.Numerics;
 using DoorRow.Engine;
-using DoorRow.Engine.Tweens;
-using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 using static DoorRow.Stages.Authoring.NodeParts;
 
@@ -58,25 +56,7 @@ public static class FourthDoorViews
     /// </summary>
     public static void BuildBeamToDoor(StageRig rig)
     {
-        var toDoor = new Node("BeamToDoor").Get<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
-            m.tapTargetChangeClass.stToSpeed = "1.6";
-            m.tapTargetChangeClass.delayTime = 1.2f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
-        new Node(LensCloseUp).At(FourthDoorLantern.BurnerWorldPosition).Add<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.ZOOM;
-            m.zoomClass.stToSpeed = "1.2";
-            m.zoomClass.zoomEndRotVec3 = new Vector3(12f, 330f, 0f);
-            m.zoomClass.myRadius = 1.4f;
-            m.zoomClass.moveEase = Ease.InOutSine;
-            m.zoomClass.rotEase = Ease.InOutSine;
-            m.zoomClass.zoomDelayTime = 0.3f;
-            m.myClampXY = new[] { 12f, 12f, 330f, 330f };
-            m.nextAutoMoveMono = toDoor;
-        });
+        var toDoor = CameraMoves.ToView(new Node("BeamToDoor"), rig, Door, "1.6", 1.2f);
+        CameraMoves.CloseLook(LensCloseUp, FourthDoorLantern.BurnerWorldPosition, 12f, 330f, 1.4f, 0.3f, toDoor);
     }
 }

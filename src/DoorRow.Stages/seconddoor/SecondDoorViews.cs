@@ -1,7 +1,5 @@
 using System.Numerics;
 using DoorRow.Engine;
-using DoorRow.Engine.Tweens;
-using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 using static DoorRow.Stages.Authoring.NodeParts;
 using P = DoorRow.Stages.SecondDoor.SecondDoorParts;
@@ -58,36 +56,11 @@ public static class SecondDoorViews
     public static void BuildMoves(StageRig rig)
     {
         // When the bells have rung true, the camera goes to the lock plate so the bird box is seen to open.
-        new Node(P.ToBirdBox).Add<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Lock);
-            m.tapTargetChangeClass.stToSpeed = "1.4";
-            m.tapTargetChangeClass.delayTime = 0.5f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
+        CameraMoves.ToView(new Node(P.ToBirdBox), rig, Lock, "1.4", 0.5f);
 
         // When the lock gives: the camera closes in on the plate while its lamp turns green and the bolts slide back,
         // then returns to the door's close-up, where the handle waits.
-        var back = new Node("LockGivesBack").Get<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
-            m.tapTargetChangeClass.stToSpeed = "1.2";
-            m.tapTargetChangeClass.delayTime = 0.8f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
-        new Node(P.LockGives).At(SecondDoorDoor.LockWorldPosition).Add<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.ZOOM;
-            m.zoomClass.stToSpeed = "1.2";
-            m.zoomClass.zoomEndRotVec3 = new Vector3(4f, 10f, 0f);
-            m.zoomClass.myRadius = 0.75f;
-            m.zoomClass.moveEase = Ease.InOutSine;
-            m.zoomClass.rotEase = Ease.InOutSine;
-            m.zoomClass.zoomDelayTime = 0.2f;
-            m.myClampXY = new[] { 4f, 4f, 10f, 10f };
-            m.nextAutoMoveMono = back;
-        });
+        var back = CameraMoves.ToView(new Node("LockGivesBack"), rig, Door, "1.2", 0.8f);
+        CameraMoves.CloseLook(P.LockGives, SecondDoorDoor.LockWorldPosition, 4f, 10f, 0.75f, 0.2f, back);
     }
 }

@@ -71,14 +71,7 @@ public static class ThirdDoorViews
     /// </summary>
     static void RoofLook(StageRig rig)
     {
-        var back = new Node("RoofLookBack").Get<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Winch);
-            m.tapTargetChangeClass.stToSpeed = "1.4";
-            m.tapTargetChangeClass.delayTime = 1.6f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
+        var back = CameraMoves.ToView(new Node("RoofLookBack"), rig, Winch, "1.4", 1.6f);
         var slot = new Vector3((ThirdDoorRoom.SlotLeft + ThirdDoorRoom.SlotRight) / 2f, 2.7f, 2.9f);
         new Node(ThirdDoorParts.RoofLook).At(slot).Add<AutoMove>(m =>
         {
@@ -106,47 +99,15 @@ public static class ThirdDoorViews
     }
 
     /// <summary>When the telescope throws its picture, the camera turns to the chart wall to show it.</summary>
-    static void ProjectionLook(StageRig rig) => new Node(ThirdDoorParts.ProjectionLook).Add<AutoMove>(m =>
-    {
-        m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-        m.tapTargetChangeClass.tapTargetChange = rig.View(ChartWall);
-        m.tapTargetChangeClass.stToSpeed = "1.4";
-        m.tapTargetChangeClass.delayTime = 0.5f;
-        m.tapTargetChangeClass.isAutoZoomChange = true;
-    });
+    static void ProjectionLook(StageRig rig) => CameraMoves.ToView(new Node(ThirdDoorParts.ProjectionLook), rig, ChartWall, "1.4", 0.5f);
 
     /// <summary>When the sky clock is set, the camera turns to the door to show the seal's cover swinging open.</summary>
-    static void SealLook(StageRig rig) => new Node(ThirdDoorParts.SealLook).Add<AutoMove>(m =>
-    {
-        m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-        m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
-        m.tapTargetChangeClass.stToSpeed = "1.2";
-        m.tapTargetChangeClass.delayTime = 0.2f;
-        m.tapTargetChangeClass.isAutoZoomChange = true;
-    });
+    static void SealLook(StageRig rig) => CameraMoves.ToView(new Node(ThirdDoorParts.SealLook), rig, Door, "1.2", 0.2f);
 
     /// <summary>The close look at the lock when the seal is complete, then back to the door.</summary>
     static void LockCloseUp(StageRig rig)
     {
-        var back = new Node("LockCloseUpBack").Get<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.TARGETCHANGE;
-            m.tapTargetChangeClass.tapTargetChange = rig.View(Door);
-            m.tapTargetChangeClass.stToSpeed = "1.1";
-            m.tapTargetChangeClass.delayTime = 0.6f;
-            m.tapTargetChangeClass.isAutoZoomChange = true;
-        });
-        new Node(ThirdDoorParts.LockCloseUp).At(ThirdDoorDoor.LockWorldPosition).Add<AutoMove>(m =>
-        {
-            m.moveType = AutoMove.MOVETYPE.ZOOM;
-            m.zoomClass.stToSpeed = "1.2";
-            m.zoomClass.zoomEndRotVec3 = new Vector3(6f, -8f, 0f);
-            m.zoomClass.myRadius = 1.0f;
-            m.zoomClass.moveEase = Ease.InOutSine;
-            m.zoomClass.rotEase = Ease.InOutSine;
-            m.zoomClass.zoomDelayTime = 0.3f;
-            m.myClampXY = new[] { 6f, 6f, 352f, 352f };
-            m.nextAutoMoveMono = back;
-        });
+        var back = CameraMoves.ToView(new Node("LockCloseUpBack"), rig, Door, "1.1", 0.6f);
+        CameraMoves.CloseLook(ThirdDoorParts.LockCloseUp, ThirdDoorDoor.LockWorldPosition, 6f, -8f, 1.0f, 0.3f, back);
     }
 }
