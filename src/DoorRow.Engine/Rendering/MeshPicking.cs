@@ -34,7 +34,7 @@ public static class MeshPicking
                 var a = Vector3.Transform(v[idx[i]], m);
                 var b = Vector3.Transform(v[idx[i + 1]], m);
                 var c = Vector3.Transform(v[idx[i + 2]], m);
-                if (Triangle(ray.Origin, dir, a, b, c, out float t) && t < best)
+                if (RayTriangle(ray.Origin, dir, a, b, c, out float t) && t < best)
                 {
                     best = t;
                     hit = new MeshHit(renderer.GameObject, t);
@@ -58,9 +58,13 @@ public static class MeshPicking
             hi = Vector3.Max(hi, w);
         }
         // Flat meshes (a quad) have no thickness; give the box a hair so the slab test does not miss them.
-        lo -= new Vector3(1e-4f);
-        hi += new Vector3(1e-4f);
-        float tMin = 0f, tMax = best;
+        return RayMeetsBox(origin, dir, lo - new Vector3(1e-4f), hi + new Vector3(1e-4f), best);
+    }
+
+    /// <summary>The ray meets the box from <paramref name="lo"/> to <paramref name="hi"/> between its origin and <paramref name="maxDistance"/> along it (slab test).</summary>
+    public static bool RayMeetsBox(Vector3 origin, Vector3 dir, Vector3 lo, Vector3 hi, float maxDistance)
+    {
+        float tMin = 0f, tMax = maxDistance;
         for (int axis = 0; axis < 3; axis++)
         {
             float o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
@@ -81,8 +85,8 @@ public static class MeshPicking
         return true;
     }
 
-    /// <summary>Ray against a triangle from either side (Möller–Trumbore).</summary>
-    static bool Triangle(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c, out float t)
+    /// <summary>Ray against a triangle from either side (Möller–Trumbore): where along the ray it meets it, ahead of the origin.</summary>
+    public static bool RayTriangle(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c, out float t)
     {
         t = 0f;
         var e1 = b - a;

@@ -253,38 +253,11 @@ public sealed class ScreenProbe
         return reaches[reaches.Count / 2];
     }
 
+    /// <summary>The ray meets the box, widened by a hair, anywhere ahead of its origin.</summary>
     static bool HitsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max)
-    {
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        for (int a = 0; a < 3; a++)
-        {
-            float oa = a == 0 ? o.X : a == 1 ? o.Y : o.Z, da = a == 0 ? d.X : a == 1 ? d.Y : d.Z;
-            float lo = a == 0 ? min.X : a == 1 ? min.Y : min.Z, hi = a == 0 ? max.X : a == 1 ? max.Y : max.Z;
-            const float pad = 1e-4f;
-            if (MathF.Abs(da) < 1e-12f) { if (oa < lo - pad || oa > hi + pad) return false; continue; }
-            float t1 = (lo - pad - oa) / da, t2 = (hi + pad - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tmin = MathF.Max(tmin, t1); tmax = MathF.Min(tmax, t2);
-            if (tmin > tmax) return false;
-        }
-        return tmax >= 0f;
-    }
+        => MeshPicking.RayMeetsBox(o, d, min - new Vector3(1e-4f), max + new Vector3(1e-4f), float.PositiveInfinity);
 
+    /// <summary>The ray meets the triangle ahead of its origin, past a hair (a surface the ray starts on does not count).</summary>
     static bool Triangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
-    {
-        t = 0f;
-        var e1 = b - a; var e2 = c - a;
-        var p = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        float inv = 1f / det;
-        var s = o - a;
-        float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(s, e1);
-        float v = Vector3.Dot(d, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
-        t = Vector3.Dot(e2, q) * inv;
-        return t > 1e-5f;
-    }
+        => MeshPicking.RayTriangle(o, d, a, b, c, out t) && t > 1e-5f;
 }
