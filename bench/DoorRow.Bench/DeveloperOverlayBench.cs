@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DoorRow.Engine;
-using DoorRow.Engine.Audio;
-using DoorRow.Engine.Data;
-using DoorRow.Engine.Tweens;
 using DoorRow.Game;
-using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
-using DoorRow.Stages.Sound;
 
 namespace DoorRow.Bench;
 
@@ -22,8 +17,8 @@ public class DeveloperOverlayBench
 {
     public enum Overlay { Absent, Hidden, Shown }
 
-    const float Dt = 1f / 60f;
-    string dir = "";
+    const float Dt = BenchGame.Dt;
+    BenchGame game = null!;
     World world = null!;
 
     [Params(Overlay.Absent, Overlay.Hidden, Overlay.Shown)]
@@ -32,30 +27,17 @@ public class DeveloperOverlayBench
     [GlobalSetup]
     public void Setup()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-overlaybench").FullName;
-        AppPaths.SetDataDirectory(dir);
-        Prefs.Configure(null);
-        Log.WriteToConsole = false;
-        AudioOutput.SetBackend(new SilentAudioBackend());
-        world = new World();
-        StagesContent.Register(world);
-        SoundLibrary.Start().Wait();
-        var room = StageCatalogue.Registered.Single(s => s.StageNo == 0);
-        world.Scenes.Switch(room.Scene);
-        for (int i = 0; i < 600 && world.FindComponent<StartTransition>() != null; i++) world.Frame(Dt);
+        game = new BenchGame("overlaybench");
+        world = game.World;
+        game.OpenStage(StageCatalogue.Registered.Single(s => s.StageNo == 0).Scene);
         var overlay = world.FindComponent<DeveloperOverlay>()!;
         if (Case == Overlay.Absent) world.DestroyImmediate(overlay);
         if (Case == Overlay.Shown) overlay.Show(true);
-        for (int i = 0; i < 10; i++) world.Frame(Dt);
+        game.Frames(10);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tween.KillAll();
-        AppPaths.SetDataDirectory(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 
     /// <summary>The stage open, the camera at rest, nothing touched.</summary>
     [Benchmark]

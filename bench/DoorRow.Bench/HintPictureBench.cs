@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DoorRow.Engine;
-using DoorRow.Engine.Audio;
-using DoorRow.Engine.Data;
-using DoorRow.Engine.Tweens;
 using DoorRow.Game;
-using DoorRow.Stages;
 using DoorRow.Stages.FirstDoor;
-using DoorRow.Stages.Sound;
 
 namespace DoorRow.Bench;
 
@@ -20,8 +15,7 @@ namespace DoorRow.Bench;
 [MedianColumn]
 public class HintPictureBench
 {
-    const float Dt = 1f / 60f;
-    string dir = "";
+    BenchGame game = null!;
     World world = null!;
     HintPicture picture = null!;
 
@@ -32,27 +26,15 @@ public class HintPictureBench
     [GlobalSetup]
     public void Setup()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-hintpicturebench").FullName;
-        AppPaths.SetDataDirectory(dir);
-        Prefs.Configure(null);
-        Log.WriteToConsole = false;
-        AudioOutput.SetBackend(new SilentAudioBackend());
-        world = new World();
-        StagesContent.Register(world);
-        SoundLibrary.Start().Wait();
-        world.Scenes.Switch(FirstDoorScene.Name);
-        for (int i = 0; i < 600 && world.FindComponent<StartTransition>() != null; i++) world.Frame(Dt);
+        game = new BenchGame("hintpicturebench");
+        world = game.World;
+        game.OpenStage(FirstDoorScene.Name);
         var stage = HintData.Ins!.stageHints[0];
         picture = Hint < 0 ? stage.secretHints[0].secretHintSprite! : stage.hints[Hint].hintSprite!;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tween.KillAll();
-        AppPaths.SetDataDirectory(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 
     /// <summary>A picture not taken yet in this scene.</summary>
     [Benchmark]

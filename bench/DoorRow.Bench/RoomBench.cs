@@ -1,12 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using DoorRow.Engine;
-using DoorRow.Engine.Audio;
-using DoorRow.Engine.Data;
 using DoorRow.Engine.Tweens;
 using DoorRow.Game;
-using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
-using DoorRow.Stages.Sound;
 using DoorRow.Stages.Walkthrough;
 
 namespace DoorRow.Bench;
@@ -23,8 +19,8 @@ namespace DoorRow.Bench;
 [MedianColumn]
 public class RoomBench
 {
-    const float Dt = 1f / 60f;
-    string dir = "";
+    const float Dt = BenchGame.Dt;
+    BenchGame game = null!;
     World world = null!;
     StageDefinition room = null!;
     IEnumerator<int>? playing;
@@ -34,23 +30,12 @@ public class RoomBench
 
     void StartGame()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-roombench").FullName;
-        AppPaths.SetDataDirectory(dir);
-        Prefs.Configure(null);
-        Log.WriteToConsole = false;
-        AudioOutput.SetBackend(new SilentAudioBackend());
-        world = new World();
-        StagesContent.Register(world);
+        game = new BenchGame("roombench");
+        world = game.World;
         room = StageCatalogue.Registered.Single(s => s.StageNo == Stage);
-        // The clips are made in the background at start-up; a stage is measured once they are there.
-        SoundLibrary.Start().Wait();
     }
 
-    void OpenStage()
-    {
-        world.Scenes.Switch(room.Scene);
-        for (int i = 0; i < 600 && world.FindComponent<StartTransition>() != null; i++) world.Frame(Dt);
-    }
+    void OpenStage() => game.OpenStage(room.Scene);
 
     WalkthroughRunner Runner() => new(world, room.Walkthrough!());
 
@@ -75,12 +60,7 @@ public class RoomBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tween.KillAll();
-        AppPaths.SetDataDirectory(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 
     /// <summary>The stage open, the camera at rest, nothing touched.</summary>
     [Benchmark]

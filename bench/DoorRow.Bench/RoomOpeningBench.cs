@@ -1,12 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using DoorRow.Engine;
-using DoorRow.Engine.Audio;
-using DoorRow.Engine.Data;
-using DoorRow.Engine.Tweens;
 using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
-using DoorRow.Stages.Sound;
 using Perfolizer.Mathematics.OutlierDetection;
 
 namespace DoorRow.Bench;
@@ -26,10 +22,10 @@ namespace DoorRow.Bench;
 [MaxColumn, MedianColumn]
 public class RoomOpeningBench
 {
-    const float Dt = 1f / 60f;
+    const float Dt = BenchGame.Dt;
     /// <summary>Frames measured per launch: enough for the slowest room's opening in pieces and a few frames after.</summary>
     const int Frames = 24;
-    string dir = "";
+    BenchGame game = null!;
     World world = null!;
     string scene = "";
     bool started;
@@ -46,16 +42,10 @@ public class RoomOpeningBench
     [GlobalSetup]
     public void Setup()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-roomopening").FullName;
-        AppPaths.SetDataDirectory(dir);
-        Prefs.Configure(null);
-        Log.WriteToConsole = false;
-        AudioOutput.SetBackend(new SilentAudioBackend());
-        world = new World();
-        StagesContent.Register(world);
-        SoundLibrary.Start().Wait();
+        game = new BenchGame("roomopening");
+        world = game.World;
         world.Scenes.Switch(StagesContent.FirstScene);
-        for (int i = 0; i < 60; i++) world.Frame(Dt);
+        game.Frames(60);
         scene = StageCatalogue.Registered.Single(s => s.StageNo == Stage).Scene;
         world.Scenes.CompileAhead = CompileAhead;
         world.Scenes.Prepare(scene)?.Task.Wait();
@@ -63,12 +53,7 @@ public class RoomOpeningBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tween.KillAll();
-        AppPaths.SetDataDirectory(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 
     [IterationSetup]
     public void BetweenFrames() => Texture2D.WaitForPaintings();
