@@ -15,7 +15,8 @@ public sealed record DoorLook(Material Frame, Material Reveal, Material? Beyond,
 
 /// <summary>
 /// The measures of a door frame: the jambs' width (the header is as wide as the doorway and a jamb), the frame's
-/// depth, the header's height, the threshold's, and how deep the reveals run into the wall.
+/// depth, the header's height, the threshold's (0: none, the room lays its own step), and how deep the reveals run
+/// into the wall.
 /// </summary>
 public sealed record FrameSize(float Jamb = 0.1f, float Depth = 0.14f, float Header = 0.1f, float Sill = 0.02f, float Reveal = 0.3f);
 
@@ -45,7 +46,8 @@ public static class RoomPieces
         door.Box("JambLeft", V(f.Jamb, jambHeight, f.Depth), look.Frame, V(-jamb, jambHeight / 2, -0.02f));
         door.Box("JambRight", V(f.Jamb, jambHeight, f.Depth), look.Frame, V(jamb, jambHeight / 2, -0.02f));
         door.Box("DoorHeader", V(2 * jamb + f.Jamb, f.Header, f.Depth), look.Frame, V(0, height + f.Header / 2, -0.02f));
-        door.Box("Threshold", V(2 * halfWidth, f.Sill, f.Depth + 0.04f), look.Threshold ?? look.Frame, V(0, f.Sill / 2, 0.02f));
+        if (f.Sill > 0f)
+            door.Box("Threshold", V(2 * halfWidth, f.Sill, f.Depth + 0.04f), look.Threshold ?? look.Frame, V(0, f.Sill / 2, 0.02f));
         door.Box("RevealLeft", V(0.02f, height, f.Reveal), look.Reveal, V(-halfWidth - 0.01f, height / 2, f.Reveal / 2));
         door.Box("RevealRight", V(0.02f, height, f.Reveal), look.Reveal, V(halfWidth + 0.01f, height / 2, f.Reveal / 2));
         door.Box("RevealTop", V(2 * halfWidth, 0.02f, f.Reveal), look.Reveal, V(0, height + 0.01f, f.Reveal / 2));

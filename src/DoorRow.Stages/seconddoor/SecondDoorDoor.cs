@@ -62,17 +62,13 @@ public static class SecondDoorDoor
         BuildLeaf(door);
     }
 
+    static readonly DoorLook Look = new(SecondDoorLook.IronDark, SecondDoorLook.Brick, SecondDoorLook.Garden, SecondDoorLook.Iron,
+        SecondDoorLook.IronDark, Palette.Brass);
+
     static void BuildFrame(Node door)
     {
-        float jamb = OpeningHalfWidth + 0.05f;
-        door.Box("JambLeft", V(0.1f, OpeningHeight + 0.05f, 0.16f), SecondDoorLook.IronDark, V(-jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
-        door.Box("JambRight", V(0.1f, OpeningHeight + 0.05f, 0.16f), SecondDoorLook.IronDark, V(jamb, (OpeningHeight + 0.05f) / 2, -0.02f));
-        door.Box("DoorHeader", V(2 * jamb + 0.1f, 0.1f, 0.16f), SecondDoorLook.IronDark, V(0, OpeningHeight + 0.05f, -0.02f));
+        RoomPieces.DoorFrame(door, OpeningHalfWidth, OpeningHeight, Look, new FrameSize(Depth: 0.16f, Sill: 0f));
         door.Box("Step", V(2 * OpeningHalfWidth + 0.3f, 0.05f, 0.3f), SecondDoorLook.Stone, V(0, 0.025f, -0.12f));
-        door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.3f), SecondDoorLook.Brick, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.15f));
-        door.Box("RevealRight", V(0.02f, OpeningHeight, 0.3f), SecondDoorLook.Brick, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.15f));
-        door.Part("Garden", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), SecondDoorLook.Garden,
-            V(0, OpeningHeight / 2, 0.32f));
     }
 
     static void BuildLeaf(Node door)

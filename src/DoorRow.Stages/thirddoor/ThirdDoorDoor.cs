@@ -24,29 +24,25 @@ static class ThirdDoorDoor
 
     public static Vector3 LockWorldPosition => new(CentreX - 0.52f + 0.9f, 1.32f, ThirdDoorRoom.BackZ - 0.05f);
 
+    static readonly DoorLook Look = new(L.Beam, L.PlasterShade, Palette.Daylight, L.Oak, L.Beam, L.Iron);
+
     public static void Build(Node room)
     {
         var door = room.Pivot("DoorSet", V(CentreX, 0f, ThirdDoorRoom.BackZ));
         float jamb = OpeningHalfWidth + 0.06f;
-        door.Box("JambLeft", V(0.12f, OpeningHeight + 0.06f, 0.16f), L.Beam, V(-jamb, (OpeningHeight + 0.06f) / 2, -0.02f));
-        door.Box("JambRight", V(0.12f, OpeningHeight + 0.06f, 0.16f), L.Beam, V(jamb, (OpeningHeight + 0.06f) / 2, -0.02f));
-        door.Box("DoorHeader", V(2 * jamb + 0.12f, 0.12f, 0.16f), L.Beam, V(0, OpeningHeight + 0.06f, -0.02f));
+        RoomPieces.DoorFrame(door, OpeningHalfWidth, OpeningHeight, Look, new FrameSize(Jamb: 0.12f, Depth: 0.16f, Header: 0.12f, Sill: 0f));
         door.Part("DoorArchStar", Shapes.Star(0.07f, 0.03f, 0.02f), L.Brass, V(0, OpeningHeight + 0.06f, -0.11f));
-        door.Box("RevealLeft", V(0.02f, OpeningHeight, 0.3f), L.PlasterShade, V(-OpeningHalfWidth - 0.01f, OpeningHeight / 2, 0.15f));
-        door.Box("RevealRight", V(0.02f, OpeningHeight, 0.3f), L.PlasterShade, V(OpeningHalfWidth + 0.01f, OpeningHeight / 2, 0.15f));
-        door.Box("RevealTop", V(2 * OpeningHalfWidth, 0.02f, 0.3f), L.PlasterShade, V(0, OpeningHeight + 0.01f, 0.15f));
-        door.Part("Beyond", MeshFactory.Quad(2 * OpeningHalfWidth + 0.1f, OpeningHeight + 0.1f), Palette.Daylight, V(0, OpeningHeight / 2, 0.32f));
         // The keeper in the right jamb that the bolt slides into.
         door.Box("BoltKeeper", V(0.06f, 0.08f, 0.03f), L.Iron, V(jamb - 0.04f, 1.2f, -0.11f));
 
         var hinge = door.Pivot("DoorHinge", V(-0.54f, 0f, 0f));
-        hinge.Box("DoorLeaf", V(1.1f, 2.24f, 0.06f), L.Oak, V(0.54f, 1.12f, 0));
+        hinge.Box("DoorLeaf", V(1.1f, 2.24f, 0.06f), Look.Leaf, V(0.54f, 1.12f, 0));
         for (int i = 0; i < 4; i++)
-            hinge.Box("DoorPlank", V(0.01f, 2.2f, 0.005f), L.Beam, V(0.14f + i * 0.27f, 1.12f, -0.032f));
+            hinge.Box("DoorPlank", V(0.01f, 2.2f, 0.005f), Look.Panels, V(0.14f + i * 0.27f, 1.12f, -0.032f));
         foreach (float y in new[] { 0.35f, 1.95f })
         {
             hinge.Box("DoorStrap", V(1.0f, 0.06f, 0.01f), L.Iron, V(0.52f, y, -0.036f));
-            hinge.Box("DoorHingeKnuckle", V(0.04f, 0.14f, 0.07f), L.Iron, V(0.0f, y, -0.01f));
+            hinge.Box("DoorHingeKnuckle", V(0.04f, 0.14f, 0.07f), Look.Hinges, V(0.0f, y, -0.01f));
         }
 
         BuildSeal(hinge);
