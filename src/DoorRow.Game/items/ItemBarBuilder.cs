@@ -16,9 +16,9 @@ public static class ItemBarBuilder
     public const float SlotSize = 150f;
     public const float SlotGap = 18f;
     public const float IconInset = 14f;
-    public const float SecretSize = 100f;
+    public const float SecretSize = 88f;
     public const float SecretFrameHeight = 150f;
-    public const float SecretCountHeight = 40f;
+    public const float SecretCountHeight = 50f;
 
     public static readonly Color SlotColor = new(1f, 0.95f, 0.82f, ItemManager.UnselectedAlpha);
     /// <summary>Not found yet: a faint shadow of the secret's picture.</summary>
@@ -75,7 +75,7 @@ public static class ItemBarBuilder
         var countText = new GameObject("SecretCount", frameOb.Transform).AddComponent<Text>();
         countText.Place(new Vector2(0.5f, 0f), new Vector2(0f, SecretCountHeight * 0.5f + 4f), new Vector2(SlotSize, SecretCountHeight));
         countText.Pivot = new Vector2(0.5f);
-        countText.FontSize = 34f;
+        countText.FontSize = 46f;
         countText.Bold = true;
         countText.Alignment = TextAnchor.MiddleCenter;
         countText.Color = SecretCountColor;
