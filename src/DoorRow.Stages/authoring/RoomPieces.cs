@@ -56,6 +56,22 @@ public static class RoomPieces
     }
 
     /// <summary>
+    /// A wall of <paramref name="halfWidth"/> each side of the middle and <paramref name="height"/>, facing −Z at
+    /// <paramref name="z"/>, in three pieces round a doorway (its centre, half width and height), so that an open
+    /// door shows what is beyond: "BackWallLeft", "BackWallRight", "BackWallOverDoor".
+    /// </summary>
+    public static void WallRoundDoorway(Node room, float halfWidth, float height, float z, float doorCentreX, float doorHalfWidth,
+        float doorHeight, Material look)
+    {
+        float left = doorCentreX - doorHalfWidth, right = doorCentreX + doorHalfWidth;
+        float leftWidth = left + halfWidth, rightWidth = halfWidth - right;
+        room.Part("BackWallLeft", MeshFactory.Quad(leftWidth, height), look, V(-halfWidth + leftWidth / 2, height / 2, z));
+        room.Part("BackWallRight", MeshFactory.Quad(rightWidth, height), look, V(right + rightWidth / 2, height / 2, z));
+        room.Part("BackWallOverDoor", MeshFactory.Quad(right - left, height - doorHeight), look,
+            V((left + right) / 2, doorHeight + (height - doorHeight) / 2, z));
+    }
+
+    /// <summary>
     /// The leaf on its hinge at the doorway's left edge, with two panels and two hinge leaves. A negative turn of
     /// the returned hinge about Y swings the door away from the room. The leaf is as wide as the doorway, so no light
     /// shows round its edges; what goes on the leaf is placed on the hinge, x from 0 (the hinge) to 2 × half width.

@@ -72,16 +72,7 @@ static class FirstDoorRoom
 
     /// <summary>The back wall in three pieces around the doorway, so that an open door shows what is beyond.</summary>
     static void BuildBackWall(Node room)
-    {
-        float left = FirstDoorDoor.CentreX - FirstDoorDoor.OpeningHalfWidth;
-        float right = FirstDoorDoor.CentreX + FirstDoorDoor.OpeningHalfWidth;
-        float top = FirstDoorDoor.OpeningHeight;
-        float leftWidth = left + HalfWidth, rightWidth = HalfWidth - right;
-        room.Part("BackWallLeft", MeshFactory.Quad(leftWidth, Height), Palette.Plaster, V(-HalfWidth + leftWidth / 2, Height / 2, BackZ));
-        room.Part("BackWallRight", MeshFactory.Quad(rightWidth, Height), Palette.Plaster, V(right + rightWidth / 2, Height / 2, BackZ));
-        room.Part("BackWallOverDoor", MeshFactory.Quad(right - left, Height - top), Palette.Plaster,
-            V((left + right) / 2, top + (Height - top) / 2, BackZ));
-    }
+        => RoomPieces.WallRoundDoorway(room, HalfWidth, Height, BackZ, FirstDoorDoor.CentreX, FirstDoorDoor.OpeningHalfWidth, FirstDoorDoor.OpeningHeight, Palette.Plaster);
 
     static void BuildHangingLamp(Node room)
     {

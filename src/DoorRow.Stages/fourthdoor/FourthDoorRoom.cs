@@ -50,16 +50,7 @@ public static class FourthDoorRoom
 
     /// <summary>The back wall in three pieces around the doorway, so that the open door shows the stair beyond.</summary>
     static void BuildBackWall(Node room)
-    {
-        float left = FourthDoorDoor.CentreX - FourthDoorDoor.OpeningHalfWidth;
-        float right = FourthDoorDoor.CentreX + FourthDoorDoor.OpeningHalfWidth;
-        float top = FourthDoorDoor.OpeningHeight;
-        float leftWidth = left + HalfWidth, rightWidth = HalfWidth - right;
-        room.Part("BackWallLeft", MeshFactory.Quad(leftWidth, Height), L.Granite, V(-HalfWidth + leftWidth / 2, Height / 2, BackZ));
-        room.Part("BackWallRight", MeshFactory.Quad(rightWidth, Height), L.Granite, V(right + rightWidth / 2, Height / 2, BackZ));
-        room.Part("BackWallOverDoor", MeshFactory.Quad(right - left, Height - top), L.Granite,
-            V((left + right) / 2, top + (Height - top) / 2, BackZ));
-    }
+        => RoomPieces.WallRoundDoorway(room, HalfWidth, Height, BackZ, FourthDoorDoor.CentreX, FourthDoorDoor.OpeningHalfWidth, FourthDoorDoor.OpeningHeight, L.Granite);
 
     /// <summary>Darker courses of stone along the walls, a plinth at the floor and a cornice under the ceiling.</summary>
     static void BuildCourses(Node room, float width, float depth, float midZ)

@@ -104,14 +104,7 @@ static class ThirdDoorRoom
 
     /// <summary>The back wall in three pieces round the doorway.</summary>
     static void BuildBackWall(Node room)
-    {
-        float left = ThirdDoorDoor.CentreX - ThirdDoorDoor.OpeningHalfWidth;
-        float right = ThirdDoorDoor.CentreX + ThirdDoorDoor.OpeningHalfWidth;
-        float top = ThirdDoorDoor.OpeningHeight;
-        room.Part("BackWallLeft", MeshFactory.Quad(left + HalfWidth, Height), L.Plaster, V((left - HalfWidth) / 2, Height / 2, BackZ));
-        room.Part("BackWallRight", MeshFactory.Quad(HalfWidth - right, Height), L.Plaster, V((right + HalfWidth) / 2, Height / 2, BackZ));
-        room.Part("BackWallOverDoor", MeshFactory.Quad(right - left, Height - top), L.Plaster, V((left + right) / 2, top + (Height - top) / 2, BackZ));
-    }
+        => RoomPieces.WallRoundDoorway(room, HalfWidth, Height, BackZ, ThirdDoorDoor.CentreX, ThirdDoorDoor.OpeningHalfWidth, ThirdDoorDoor.OpeningHeight, L.Plaster);
 
     /// <summary>Star charts and a moon map on the front and right walls: the room's own decoration.</summary>
     static void BuildWallCharts(Node room)
