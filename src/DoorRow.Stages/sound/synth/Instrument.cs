@@ -57,11 +57,18 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
     /// </summary>
     public float[] Tone(int midi, int length, int rate)
     {
-        double freq = 440.0 * Math.Pow(2, (midi - 69) / 12.0);
         var tone = new float[length];
+        AddTone(tone, length, midi, rate);
+        return tone;
+    }
+
+    /// <summary>Adds the bare tone of a pitch (see <see cref="Tone"/>) into the first <paramref name="length"/> samples of <paramref name="into"/>.</summary>
+    public void AddTone(float[] into, int length, int midi, int rate)
+    {
+        double freq = 440.0 * Math.Pow(2, (midi - 69) / 12.0);
         // Steady harmonics share one wave table: one lookup a sample instead of one per partial.
         var steady = SteadyHarmonics;
-        if (steady != null) SineTable.AddWave(tone, length, steady, (float)(freq / rate));
+        if (steady != null) SineTable.AddWave(into, length, steady, (float)(freq / rate));
         foreach (var p in Partials)
         {
             if (steady != null && IsSteadyHarmonic(p)) continue;
@@ -70,14 +77,13 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
             // A partial that has died away stops costing anything.
             int audible = p.Decay > 0 ? Math.Min(length, Buffers.Samples(p.Decay * TailConstants, rate)) : length;
             float decayStep = p.Decay > 0 ? (float)Math.Exp(-1.0 / (p.Decay * rate)) : 1f;
-            SineTable.AddPartial(tone, audible, (float)(f / rate), p.Level, decayStep);
+            SineTable.AddPartial(into, audible, (float)(f / rate), p.Level, decayStep);
         }
-        return tone;
     }
 
     /// <summary>Adds one note, shaped by the attack and the release after its gate, into a loop (wrapping at its end).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddNote(float[] loop, float[] tone, int start, int gate, float gain, int rate)
+    public void AddNote(float[] loop, ReadOnlySpan<float> tone, int start, int gate, float gain, int rate)
     {
         int length = Math.Min(NoteLength(gate, rate), tone.Length);
         int attack = Math.Min(length, Math.Max(1, Buffers.Samples(Attack, rate)));
@@ -107,7 +113,7 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
             int end = i < releaseFrom ? releaseFrom : length - fade;
             int run = Math.Min(end - i, n - at);
             var into = loop.AsSpan(at, run);
-            var from = tone.AsSpan(i, run);
+            var from = tone.Slice(i, run);
             if (i < releaseFrom) Buffers.AddScaled(into, from, gain);
             else Buffers.AddShaped(into, from, release.AsSpan(i - gate, run), gain);
             i += run;

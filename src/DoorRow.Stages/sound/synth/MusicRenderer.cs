@@ -22,18 +22,21 @@ static class MusicRenderer
         var loop = new float[length];
         double samplesPerBeat = style.SecondsPerBeat * SampleRate;
 
-        // One bare tone per instrument and pitch, long enough for its longest note; every note is shaped from it.
-        var longest = new Dictionary<(Instrument, int), int>();
-        foreach (var n in score)
+        // One bare tone per instrument and pitch, long enough for its longest note; every note of it is shaped from
+        // it. The tones are made one after another in one buffer, each used up before the next: a piece has dozens.
+        var groups = score.GroupBy(n => (n.Instrument, n.Midi))
+            .Select(g => (Notes: g.ToList(), Length: g.Max(n => n.Instrument.NoteLength(Gate(n, samplesPerBeat), SampleRate))))
+            .ToList();
+        var tone = new float[groups.Max(g => g.Length)];
+        foreach (var (notes, toneLength) in groups)
         {
-            var key = (n.Instrument, n.Midi);
-            int needed = n.Instrument.NoteLength(Gate(n, samplesPerBeat), SampleRate);
-            longest[key] = Math.Max(longest.GetValueOrDefault(key), needed);
+            Array.Clear(tone, 0, toneLength);
+            var instrument = notes[0].Instrument;
+            instrument.AddTone(tone, toneLength, notes[0].Midi, SampleRate);
+            foreach (var n in notes)
+                instrument.AddNote(loop, tone.AsSpan(0, toneLength), (int)Math.Round(n.Beat * samplesPerBeat),
+                    Gate(n, samplesPerBeat), n.Gain, SampleRate);
         }
-        var tones = longest.ToDictionary(kv => kv.Key, kv => kv.Key.Item1.Tone(kv.Key.Item2, kv.Value, SampleRate));
-        foreach (var n in score)
-            n.Instrument.AddNote(loop, tones[(n.Instrument, n.Midi)], (int)Math.Round(n.Beat * samplesPerBeat),
-                Gate(n, samplesPerBeat), n.Gain, SampleRate);
 
         LoopReverb.Apply(loop, SampleRate, style.ReverbMix);
         Buffers.Normalize(loop, Peak);
