@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using DoorRow.Engine;
 using DoorRow.Engine.Audio;
 using DoorRow.Game;
@@ -99,6 +100,11 @@ public static class SoundLibrary
                     GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 }
                 effects.Wait();
+                // The background collections sweep but do not move: the holes the making left (the large ones above
+                // all) stay committed for the whole run. One compacting collection, large objects included, hands
+                // them back (6-15 ms, once, while the title opens; 6-9 MB less for the rest of the run).
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 Log.Info($"Sounds ready in {clock.Elapsed.TotalMilliseconds:0} ms.");
             });
     }

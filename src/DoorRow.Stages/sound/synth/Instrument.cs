@@ -81,15 +81,17 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
         }
     }
 
-    /// <summary>Adds one note, shaped by the attack and the release after its gate, into a loop (wrapping at its end).</summary>
+    /// <summary>
+    /// Adds one note, shaped by the attack and the release after its gate, into a loop (wrapping at its end).
+    /// <paramref name="release"/> is the release curve (<see cref="FillRelease"/>), at least <see cref="ReleaseLength"/> long.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddNote(float[] loop, ReadOnlySpan<float> tone, int start, int gate, float gain, int rate)
+    public void AddNote(float[] loop, ReadOnlySpan<float> tone, ReadOnlySpan<float> release, int start, int gate, float gain, int rate)
     {
         int length = Math.Min(NoteLength(gate, rate), tone.Length);
         int attack = Math.Min(length, Math.Max(1, Buffers.Samples(Attack, rate)));
         int fade = Math.Min(length / 4, Buffers.Samples(EndFadeSeconds, rate));
         int releaseFrom = Damps ? Math.Clamp(gate, attack, length - fade) : length - fade;
-        var release = ReleaseCurve(rate, length);
         int n = loop.Length;
 
         for (int i = 0; i < length;)
@@ -115,24 +117,22 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
             var into = loop.AsSpan(at, run);
             var from = tone.Slice(i, run);
             if (i < releaseFrom) Buffers.AddScaled(into, from, gain);
-            else Buffers.AddShaped(into, from, release.AsSpan(i - gate, run), gain);
+            else Buffers.AddShaped(into, from, release.Slice(i - gate, run), gain);
             i += run;
         }
     }
 
-    float[]? releaseCurve;
+    /// <summary>The samples of release curve a note held for <paramref name="gate"/> samples reads: from its gate to its end.</summary>
+    public int ReleaseLength(int gate, int rate) => Damps ? Math.Max(0, NoteLength(gate, rate) - gate) : 0;
 
-    /// <summary>The release as a curve, computed once per instrument.</summary>
-    float[] ReleaseCurve(int rate, int atLeast)
+    /// <summary>
+    /// Writes the release curve (1 at the gate, falling by the release time) into <paramref name="into"/>. The caller
+    /// makes it once for all the notes that share it and lets it go: a held note's curve is as long as its tail.
+    /// </summary>
+    public void FillRelease(Span<float> into, int rate)
     {
-        var curve = releaseCurve;
-        if (curve != null && curve.Length >= atLeast) return curve;
-        int length = Math.Max(atLeast, Buffers.Samples(Math.Max(Release, 0.005) * TailConstants, rate) + 1);
-        curve = new float[length];
         double step = Math.Exp(-1.0 / (Math.Max(Release, 0.005) * rate)), v = 1;
-        for (int i = 0; i < length; i++) { curve[i] = (float)v; v *= step; }
-        releaseCurve = curve;
-        return curve;
+        for (int i = 0; i < into.Length; i++) { into[i] = (float)v; v *= step; }
     }
 
     /// <summary>One note on its own, tail included (sound effects use this).</summary>
@@ -140,7 +140,9 @@ sealed class Instrument(string name, Partial[] partials, float attack, float rel
     {
         int length = NoteLength(gate, rate);
         var note = new float[length];
-        AddNote(note, Tone(midi, length, rate), 0, gate, 1f, rate);
+        var release = new float[ReleaseLength(gate, rate)];
+        FillRelease(release, rate);
+        AddNote(note, Tone(midi, length, rate), release, 0, gate, 1f, rate);
         return note;
     }
 }

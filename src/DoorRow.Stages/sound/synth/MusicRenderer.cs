@@ -22,20 +22,25 @@ static class MusicRenderer
         var loop = new float[length];
         double samplesPerBeat = style.SecondsPerBeat * SampleRate;
 
-        // One bare tone per instrument and pitch, long enough for its longest note; every note of it is shaped from
-        // it. The tones are made one after another in one buffer, each used up before the next: a piece has dozens.
+        // One bare tone per instrument and pitch, long enough for its longest note, and one release curve as long as
+        // its longest tail; every note of it is shaped from them. They are made one pitch after another in two buffers,
+        // each used up before the next: a piece has dozens.
         var groups = score.GroupBy(n => (n.Instrument, n.Midi))
-            .Select(g => (Notes: g.ToList(), Length: g.Max(n => n.Instrument.NoteLength(Gate(n, samplesPerBeat), SampleRate))))
+            .Select(g => (Notes: g.ToList(),
+                Length: g.Max(n => n.Instrument.NoteLength(Gate(n, samplesPerBeat), SampleRate)),
+                Release: g.Max(n => n.Instrument.ReleaseLength(Gate(n, samplesPerBeat), SampleRate))))
             .ToList();
         var tone = new float[groups.Max(g => g.Length)];
-        foreach (var (notes, toneLength) in groups)
+        var release = new float[groups.Max(g => g.Release)];
+        foreach (var (notes, toneLength, releaseLength) in groups)
         {
             Array.Clear(tone, 0, toneLength);
             var instrument = notes[0].Instrument;
             instrument.AddTone(tone, toneLength, notes[0].Midi, SampleRate);
+            instrument.FillRelease(release.AsSpan(0, releaseLength), SampleRate);
             foreach (var n in notes)
-                instrument.AddNote(loop, tone.AsSpan(0, toneLength), (int)Math.Round(n.Beat * samplesPerBeat),
-                    Gate(n, samplesPerBeat), n.Gain, SampleRate);
+                instrument.AddNote(loop, tone.AsSpan(0, toneLength), release.AsSpan(0, releaseLength),
+                    (int)Math.Round(n.Beat * samplesPerBeat), Gate(n, samplesPerBeat), n.Gain, SampleRate);
         }
 
         LoopReverb.Apply(loop, SampleRate, style.ReverbMix);
