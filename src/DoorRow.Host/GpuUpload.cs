@@ -63,7 +63,19 @@ static unsafe class GpuUpload
             }
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The vertices now live in the driver's buffers and are drawn from there; Raylib's copy would only sit in
+        // memory beside them (and a software driver keeps its buffers in main memory too). The indices stay: Raylib
+        // draws a mesh indexed only while it holds them.
+        FreeCpuCopy(ref mesh.Vertices);
+        FreeCpuCopy(ref mesh.Normals);
+        FreeCpuCopy(ref mesh.TexCoords);
         return mesh;
+    }
+
+    static void FreeCpuCopy(ref float* data)
+    {
+        Raylib.MemFree(data);
+        data = null;
     }
 
     public static Texture2D UploadTexture(EngineTexture source)
