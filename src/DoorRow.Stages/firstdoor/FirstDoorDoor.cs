@@ -77,6 +77,11 @@ static class FirstDoorDoor
         // The outer switches pressed in and lit: they stand in for the switches once the pattern is solved, also when the stage reopens.
         foreach (var (lit, x) in new[] { (P.LeftSwitchLit, 0.5f - SwitchSpacing), (P.RightSwitchLit, 0.5f + SwitchSpacing) })
             hinge.Part(lit, MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.SwitchOn, V(x, 1.3f, -0.046f), V(90, 0, 0)).Inactive();
+
+        // Each socket's seat shows in brass the outline of the stone it takes, so that the pair reads without its
+        // colours (a stone put in covers it).
+        hinge.Part("SocketRedOutline", FirstDoorCabinet.GemMesh, Palette.Brass, V(0.38f, 1.68f, -0.055f)).Scaled(0.55f, 0.55f, 0.12f);
+        hinge.Part("SocketBlueOutline", FirstDoorCabinet.OrbMesh, Palette.Brass, V(0.62f, 1.68f, -0.055f)).Scaled(0.55f, 0.55f, 0.12f);
     }
 
     static void BuildDimmer(Node door)

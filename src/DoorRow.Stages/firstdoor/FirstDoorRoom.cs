@@ -9,7 +9,7 @@ namespace DoorRow.Stages.FirstDoor;
 /// Seen from the middle of the room: the exit door and the desk on the back wall (+Z), the cabinet on the right
 /// wall, the window and the bookshelf on the left.
 /// </summary>
-static class FirstDoorRoom
+public static class FirstDoorRoom
 {
     public const float HalfWidth = 3.2f;
     public const float BackZ = 3.0f;

@@ -41,7 +41,8 @@ public static class FirstDoorSteps
     static readonly (int, Mesh)[] Gems = { (GemItem, FirstDoorCabinet.GemMesh), (OrbItem, FirstDoorCabinet.OrbMesh) };
     static readonly Material?[] GemLooks = { Palette.RedGem, Palette.BlueGem };
 
-    static readonly Hint SocketsHint = new("赤い宝石は左の赤い穴、青い玉は右の青い穴へ。", "Put the red gem in the red socket, the blue orb in the blue one.");
+    static readonly Hint SocketsHint = new("穴の中の形を見よう: 赤い宝石は左の赤い穴、青い玉は右の丸い青い穴へ。",
+        "Look at the shapes in the sockets: the red gem goes in the red one on the left, the blue orb in the round blue one on the right.");
 
     public static readonly StepTable Table = new(
         new Step(LampButton, nameof(LampButton), new Acts<ActionSwitchSimple>(P.LampButton, V.Desk, a =>

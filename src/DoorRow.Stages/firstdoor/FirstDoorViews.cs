@@ -14,9 +14,13 @@ public static class FirstDoorViews
     public static readonly ViewRef Desk = new("DeskView"), Door = new("DoorView"), Cabinet = new("CabinetView"),
         CabinetInside = new("CabinetInsideView"), Shelf = new("ShelfView");
 
-    /// <summary>The camera starts high and to the left, and the fly-in brings it down to the main view.</summary>
+    /// <summary>
+    /// The camera starts high and to the left, and the fly-in brings it down to the main view. Turned as far as it
+    /// goes either way it stands a good step from the side walls (at 70° it stood in the window's curtain and sill),
+    /// and tilted as far as it goes it stays under the ceiling (at 32° it rose through it).
+    /// </summary>
     public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.25f, 0.6f), Pitch: 8f, Radius: 3.4f, TurnSpeed: 120f,
-        StartPitch: 28f, StartYaw: 330f, Limits: new[] { -5f, 32f, 290f, 70f });
+        StartPitch: 26f, StartYaw: 330f, Limits: new[] { -5f, 26f, 300f, 60f });
 
     static float MainPitch => Camera.Pitch;
 

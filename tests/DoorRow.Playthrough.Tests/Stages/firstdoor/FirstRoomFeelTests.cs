@@ -49,6 +49,52 @@ public class FirstRoomFeelTests : ShippedGame
 
     int State(int step) => Reaction(step).GetMyCallBackActionProcessNo();
 
+    /// <summary>How far a point lies from the box round an object's mesh, in the world.</summary>
+    static float DistanceToMesh(Vector3 point, GameObject ob)
+    {
+        var mesh = ob.GetComponent<MeshFilter>()!.Mesh!;
+        var corners = (from x in new[] { mesh.BoundsMin.X, mesh.BoundsMax.X }
+                       from y in new[] { mesh.BoundsMin.Y, mesh.BoundsMax.Y }
+                       from z in new[] { mesh.BoundsMin.Z, mesh.BoundsMax.Z }
+                       select ob.Transform.TransformPoint(new Vector3(x, y, z))).ToList();
+        var min = corners.Aggregate(Vector3.Min);
+        var max = corners.Aggregate(Vector3.Max);
+        return Vector3.Distance(point, Vector3.Clamp(point, min, max));
+    }
+
+    [Fact]
+    public void Turned_and_tilted_to_each_end_of_the_main_view_the_camera_stays_in_the_room_clear_of_the_window()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Seconds(4f);
+        var window = world.Roots.SelectMany(r => r.Transform.SelfAndDescendants()).First(t => t.Name == "Window")
+            .SelfAndDescendants().Select(t => t.GameObject).Where(o => o.GetComponent<MeshFilter>()?.Mesh is not null).ToList();
+        Assert.NotEmpty(window);
+        var seen = new List<Vector3>();
+        foreach (int across in new[] { 1, -1 })
+            foreach (int up in new[] { 1, -1 })
+            {
+                // Long drags over the floor, until the orbit can go no further that way.
+                var floor = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f);
+                for (int i = 0; i < 6; i++)
+                    pointer.Drag(floor - new Vector2(across * Screen.Width * 0.4f, 0f), floor + new Vector2(across * Screen.Width * 0.4f, 0f), 20);
+                for (int i = 0; i < 4; i++)
+                    pointer.Drag(floor - new Vector2(0f, up * Screen.Height * 0.2f), floor + new Vector2(0f, up * Screen.Height * 0.2f), 20);
+                Seconds(1.5f);
+                var at = Camera.Main!.Transform.Position;
+                seen.Add(at);
+                string where = $"dragged {(across > 0 ? "right" : "left")} and {(up > 0 ? "up" : "down")}, the camera at {at}";
+                Assert.True(at.Y < FirstDoorRoom.Height - 0.1f, where + " is not under the ceiling");
+                Assert.True(MathF.Abs(at.X) < FirstDoorRoom.HalfWidth - 0.1f && at.Z > FirstDoorRoom.FrontZ + 0.1f && at.Z < FirstDoorRoom.BackZ - 0.1f,
+                    where + " is not inside the walls");
+                foreach (var piece in window)
+                    Assert.True(DistanceToMesh(at, piece) > 0.1f, $"{where} is in the window's {piece.Name}");
+            }
+        // The drags did take the camera round to both sides.
+        Assert.True(seen.Max(p => p.X) - seen.Min(p => p.X) > 5f, "the camera went round from one side to the other");
+    }
+
     [Fact]
     public void The_lever_follows_its_knob_along_the_arc_and_ends_in_one_gesture()
     {
