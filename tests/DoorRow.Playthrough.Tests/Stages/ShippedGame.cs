@@ -116,6 +116,14 @@ public abstract class ShippedGame : IDisposable
         UntilOpen();
     }
 
+    /// <summary>A stage scene opened straight from its saved state, as --stage does; returns once it is past its fly-in.</summary>
+    protected void OpenStageDirectly(string scene)
+    {
+        world.Scenes.Switch(scene);
+        Until(() => Scene == scene, scene + " to open", 10f);
+        UntilOpen();
+    }
+
     /// <summary>The game is stopped and started again; the player presses play on the door of <paramref name="stage"/> and continues.</summary>
     protected void RestartAndContinue(int stage, string scene)
     {

@@ -23,12 +23,7 @@ public abstract class SecondDoorGame : ShippedGame
     protected void PlayDoor2(bool continueIfAsked = true) => PlayDoor(Stage, SecondDoorScene.Name, continueIfAsked);
 
     /// <summary>The glasshouse opened straight from its saved state, as --stage 1 does.</summary>
-    protected void OpenDoor2Directly()
-    {
-        world.Scenes.Switch(SecondDoorScene.Name);
-        Until(() => Scene == SecondDoorScene.Name, "the glasshouse to open", 10f);
-        UntilOpen();
-    }
+    protected void OpenDoor2Directly() => OpenStageDirectly(SecondDoorScene.Name);
 
     protected int[] States2() => StatesOf(SecondDoorSteps.Count);
 

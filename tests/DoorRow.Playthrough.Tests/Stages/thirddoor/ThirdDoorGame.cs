@@ -25,12 +25,7 @@ public abstract class ThirdDoorGame : ShippedGame
     protected void PlayDoor3(bool continueIfAsked = true) => PlayDoor(Stage, ThirdDoorScene.Name, continueIfAsked);
 
     /// <summary>The observatory opened straight from its saved state, as --stage 2 does.</summary>
-    protected void OpenDoor3Directly()
-    {
-        world.Scenes.Switch(ThirdDoorScene.Name);
-        Until(() => Scene == ThirdDoorScene.Name, "the observatory to open", 10f);
-        UntilOpen();
-    }
+    protected void OpenDoor3Directly() => OpenStageDirectly(ThirdDoorScene.Name);
 
     protected int[] States3() => StatesOf(ThirdDoorSteps.Count);
 
