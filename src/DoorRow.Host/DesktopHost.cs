@@ -84,10 +84,6 @@ public sealed class DesktopHost
     /// <summary>What a frame of a scene opening spends on building the scene, and then on copying it to the GPU.</summary>
     static readonly TimeSpan OpeningSliceBudget = TimeSpan.FromMilliseconds(6);
 
-    /// <summary>A frame longer than this after start-up is logged, with its scene: two frames at 60 per second.</summary>
-    const double SlowFrameSeconds = 0.033;
-    const int SlowFramesLogged = 40;
-
     int Loop(World world)
     {
         var clock = Stopwatch.StartNew();
@@ -98,7 +94,7 @@ public sealed class DesktopHost
         double longest = 0;
         int longestAt = 0;
         string longestScene = "";
-        int slowLogged = 0;
+        var switches = new SceneSwitchFrames();
         while (!last)
         {
             double frameStart = clock.Elapsed.TotalSeconds;
@@ -110,8 +106,7 @@ public sealed class DesktopHost
             frame++;
             double took = clock.Elapsed.TotalSeconds - frameStart;
             if (frame > WarmupFrames && took > longest) (longest, longestAt, longestScene) = (took, frame, world.Scenes.ActiveSceneName);
-            if (frame > WarmupFrames && took > SlowFrameSeconds && slowLogged++ < SlowFramesLogged)
-                Log.Info($"Slow frame {frame}: {took * 1000:0} ms ({world.Scenes.ActiveSceneName}).");
+            switches.Add(took, world.Scenes.ActiveSceneName);
             if (frame == WarmupFrames)
             {
                 warm = clock.Elapsed.TotalSeconds;

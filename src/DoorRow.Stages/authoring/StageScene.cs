@@ -22,15 +22,17 @@ public static class StageScene
     }
 
     /// <summary>
-    /// The same build in pieces, for a scene built over several frames while the loading bar moves: the loader, the
-    /// room, the screen, the views, each step of the table, the guide. Each piece yields the share of the build done.
+    /// The same build in pieces, for a scene built over several frames while the loading bar moves: the sound player,
+    /// the loader, the room, each part of the screen, the views, each step of the table, the guide. Each piece yields
+    /// the share of the build done.
     /// </summary>
     public static IEnumerable<float> InPieces(World world, StageDefinition stage)
     {
-        // The steps count one piece each and one for their wiring; the guide is the last piece.
-        float pieces = FixedPieces + stage.Steps.Count + 2, done = 0;
+        // The screen's parts and the steps count one piece each, the steps' wiring one more; the guide is the last piece.
+        float pieces = FixedPieces + ScreenPieces + stage.Steps.Count + 2, done = 0;
         // First, so that the loader's creation step finds the player.
         SoundPlayerObject.Create();
+        yield return ++done / pieces;
 
         var actions = new Node(ActionsRootName);
         var loader = new Node(LoaderName).Get<LoadProcess>(l =>
@@ -46,8 +48,9 @@ public static class StageScene
         stage.Room(rig);
         yield return ++done / pieces;
 
-        var screen = StageScreen.Build(SecretPicture(stage.StageNo));
-        yield return ++done / pieces;
+        var screen = new StageScreen.Built();
+        foreach (var _ in StageScreen.InPieces(SecretPicture(stage.StageNo), screen))
+            yield return ++done / pieces;
         var views = StageViews.Build(stage.Camera, stage.CloseUps, screen.Ray);
         StageScreen.EndStopsScene(screen.EndTransition, views.SceneRay);
         StageScreen.StartFade(screen.StartOverlay, stage.Camera, StageViews.FlyIn(views.MainTarget, stage.Camera));
@@ -63,8 +66,9 @@ public static class StageScene
         yield return 1f;
     }
 
-    /// <summary>The pieces before the steps: the loader, the room, the screen, the views.</summary>
+    /// <summary>The pieces besides the screen's and the steps': the sound player, the loader, the room, the views.</summary>
     const int FixedPieces = 4;
+    const int ScreenPieces = 5;
 
     /// <summary>The picture the secret icon takes once the stage's secret is found.</summary>
     static Texture2D? SecretPicture(int stageNo)

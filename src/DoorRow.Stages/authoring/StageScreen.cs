@@ -34,13 +34,29 @@ public static class StageScreen
     public static Built Build(Texture2D? secretSprite)
     {
         var built = new Built();
+        foreach (var _ in InPieces(secretSprite, built)) { }
+        return built;
+    }
+
+    /// <summary>
+    /// The same build a part at a time (the item bar, the game menu, the hint menu, the notice, the fades), for a
+    /// scene built over several frames; <paramref name="built"/> is filled in as the parts are made. Each piece yields
+    /// the share of the screen built.
+    /// </summary>
+    public static IEnumerable<float> InPieces(Texture2D? secretSprite, Built built)
+    {
+        const float pieces = 5f;
         var canvas = new Node("StageCanvas").UiCanvas();
         built.Ray = canvas.Component<GraphicRaycaster>();
         built.Items = ItemBarBuilder.Build(canvas, new Vector2(0.5f, 0f), new Vector2(0f, 130f), secretSprite);
         BuildBackButton(canvas);
+        yield return 1 / pieces;
         GameMenuUi.Build(canvas, GameMenuManager.MODE.GAME);
+        yield return 2 / pieces;
         HintMenuUi.Build(canvas);
+        yield return 3 / pieces;
         InformationUi.Build();
+        yield return 4 / pieces;
 
         var front = new Node("FrontCanvas").UiCanvas(sortOrder: 20);
         var end = front.Child(EndTransitionName).Stretched();
@@ -54,7 +70,7 @@ public static class StageScreen
 
         var top = new Node("StartCanvas").UiCanvas(sortOrder: 30);
         built.StartOverlay = top.Child(StartTransitionName).UiImage(Color.Black, catchesPointer: true).Stretched();
-        return built;
+        yield return 1f;
     }
 
     /// <summary>A dark tab with a light chevron, shown while the camera is on a close-up.</summary>
