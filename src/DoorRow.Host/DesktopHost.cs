@@ -62,7 +62,7 @@ public sealed class DesktopHost
             // loading bar moves, so that no frame of the opening stops for long.
             world.Scenes.CompileAhead = true;
             world.Scenes.PieceBudget = OpeningSliceBudget;
-            world.Scenes.PrepareBuilt = objects => scene.Prepare(objects, OpeningSliceBudget);
+            world.Scenes.PrepareBuilt = PrepareBuilt;
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
             return Loop(world);
         }
@@ -83,6 +83,20 @@ public sealed class DesktopHost
 
     /// <summary>What a frame of a scene opening spends on building the scene, and then on copying it to the GPU.</summary>
     static readonly TimeSpan OpeningSliceBudget = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>
+    /// A scene built ahead, made ready to draw a slice a frame: its meshes and pictures on the GPU, then its texts'
+    /// characters in the font's atlas. True once all is there.
+    /// </summary>
+    bool PrepareBuilt(IReadOnlyList<GameObject> objects)
+    {
+        if (!scene!.Prepare(objects, OpeningSliceBudget)) return false;
+        foreach (var go in objects)
+            foreach (var c in go.Components)
+                if (c is Engine.UI.Text text) font!.Require(text.Value);
+        font!.Refresh();
+        return true;
+    }
 
     int Loop(World world)
     {
