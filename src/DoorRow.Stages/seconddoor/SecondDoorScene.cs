@@ -23,7 +23,7 @@ public static class SecondDoorScene
         Items = SecondDoorItems.Items(),
         SecretItem = SecondDoorItems.Secret(),
         SecretHint = new SecretHintEntry("作業台の端に、一つだけふせて置かれた鉢がある。", "At the end of the potting bench, one pot stands upside down on its own.",
-            ViewRef.Main),
+            SecondDoorViews.Bench, SecondDoorParts.SecretPot),
     };
 
     static void BuildRoom(StageRig rig)

@@ -24,7 +24,7 @@ public static class ThirdDoorScene
         SecretItem = ThirdDoorItems.Secret(),
         SecretHint = new SecretHintEntry("屋根が開くとき、何かが落ちてくる。望遠鏡の後ろの踏み台を見よう。",
             "When the roof opens, something falls through it: look at the step stool behind the telescope.",
-            ViewRef.Main),
+            ThirdDoorViews.Telescope, ThirdDoorParts.StepStool),
     };
 
     static void BuildRoom(StageRig rig)
