@@ -66,7 +66,8 @@ public static class SecondDoorSteps
                 j.setPositions = Enumerable.Range(0, 9).Select(SecondDoorTiles.CellPosition).ToArray();
             }))
         {
-            Ends = new EndMotion[] { new Turns(P.CabinetHinge, V3(0, -100, 0), 1.1f, 0.5f, Ease.InOutSine) },
+            // Opened short of square, the door leaves the bench's far end (and the pot there) in sight from the bench.
+            Ends = new EndMotion[] { new Turns(P.CabinetHinge, V3(0, -80, 0), 1.1f, 0.5f, Ease.InOutSine) },
             Sounds = new[] { Plays(SE.SWITCH_B, 0.1f), Plays(SE.OPEN_A, 0.5f) },
             LoadsAs = new StatedEnd("the picture put right, tile t in cell t",
                 Enumerable.Range(0, 8).Select(t => new Pose(P.Tiles[t], Position: SecondDoorTiles.CellPosition(t))).ToArray()),

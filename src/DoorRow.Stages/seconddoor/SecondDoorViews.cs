@@ -16,9 +16,13 @@ public static class SecondDoorViews
     public static readonly ViewRef Bench = new("BenchView"), Cabinet = new("CabinetView"), Statue = new("StatueView"), Maze = new("MazeView"),
         Door = new("DoorView"), Lock = new("LockView"), Bells = new("BellsView"), Fountain = new("FountainView"), Cascade = new("CascadeView");
 
-    /// <summary>The camera starts high, turned a little to the right, and the fly-in brings it down to the main view.</summary>
+    /// <summary>
+    /// The camera starts high, turned a little to the right, and the fly-in brings it down to the main view. Turned
+    /// right as far as it goes it looks straight at the right wall: any further, it would stand against the seed
+    /// cabinet on the left wall, inside its opened door.
+    /// </summary>
     public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.35f, 0.5f), Pitch: 8f, Radius: 2.9f, TurnSpeed: 120f,
-        StartPitch: 30f, StartYaw: 20f, Limits: new[] { -5f, 32f, 248f, 112f })
+        StartPitch: 30f, StartYaw: 20f, Limits: new[] { -5f, 32f, 248f, 90f })
     {
         Background = Color.FromHex("#A9CDB4"),
     };
@@ -30,7 +34,9 @@ public static class SecondDoorViews
         // The left wall: the bench (and in it the cabinet with the print), the statue.
         new(Bench, V(-2.85f, 1.25f, 1.15f), Size: V(0.4f, 2.3f, 1.8f), Centre: V(-0.15f, 0f, 0f),
             Look: (10f, 270f), Limits: new[] { 0f, 24f, 255f, 285f }, Radius: 2.4f, Back: (MainPitch, 300f)),
-        new(Cabinet, V(-2.85f, 1.8f, 1.15f), Size: V(0.45f, 1.55f, 0.85f), Centre: V(-0.1f, 0f, 0f),
+        // Framed a little low, so the picture's bottom row and the can below it stay above the back button, the
+        // star and the item bar.
+        new(Cabinet, V(-2.85f, 1.72f, 1.15f), Size: V(0.45f, 1.55f, 0.85f), Centre: V(-0.1f, 0.08f, 0f),
             Look: (4f, 270f), Limits: new[] { -6f, 14f, 260f, 280f }, Radius: 1.45f, Back: (10f, 270f)) { Inside = Bench },
         // Framed a little towards the statue and from a step further back, so her plinth's carving stays clear of
         // the back button in a tall window.

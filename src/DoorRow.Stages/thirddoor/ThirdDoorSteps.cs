@@ -245,7 +245,8 @@ public static class ThirdDoorSteps
             a.limitMinLocalPosF = ThirdDoorChartWall.ScreenDownY;
             a.limitMaxLocalPosF = ThirdDoorChartWall.ScreenUpY;
             a.endMinLocalPosF = ThirdDoorChartWall.ScreenDownY;
-            a.endMaxLocalPosF = ThirdDoorChartWall.ScreenDownY + 0.15f;
+            // Pulled most of the way (within 0.4 of its 1.1), the screen unrolls the rest by itself: one pull brings it down.
+            a.endMaxLocalPosF = ThirdDoorChartWall.ScreenDownY + 0.4f;
             a.endStickLocalPosF = ThirdDoorChartWall.ScreenDownY;
             a.swipeAngle = 90f;
             a.baseMoveSpeed = 2.2f;
