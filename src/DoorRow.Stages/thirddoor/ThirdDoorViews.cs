@@ -20,9 +20,12 @@ public static class ThirdDoorViews
         Winch = new("WinchView"), Telescope = new("TelescopeView"), ChartWall = new("ChartWallView"), Shelf = new("ShelfView"),
         Orrery = new("OrreryView"), Case = new("CaseView"), Door = new("DoorView");
 
-    /// <summary>The camera starts high and to the left of the door; the fly-in brings it down to the main view.</summary>
+    /// <summary>
+    /// The camera starts high and to the left of the door; the fly-in brings it down to the main view. Turned right as
+    /// far as it goes it faces the display case: any further, it would stand in the telescope by the back-left corner.
+    /// </summary>
     public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.4f, 0.4f), Pitch: 8f, Radius: 3.1f, TurnSpeed: 120f,
-        StartPitch: 30f, StartYaw: 330f, Limits: new[] { -8f, 35f, 215f, 125f })
+        StartPitch: 30f, StartYaw: 330f, Limits: new[] { -8f, 35f, 215f, 105f })
     {
         Background = Color.FromHex("#120C0E"),
     };
@@ -76,6 +79,9 @@ public static class ThirdDoorViews
         new Node(ThirdDoorParts.RoofLook).At(slot).Add<AutoMove>(m =>
         {
             m.moveType = AutoMove.MOVETYPE.MOVE;
+            // A move settles on the point it is given, which also ends its path: the slot. Left unset it was the
+            // world's origin, and the camera sank below the floor and looked up at the rug's underside.
+            m.nextPos = slot;
             m.moveClass.rotList = new List<Vector3> { new(-10f, 300f, 0f), new(-38f, 330f, 0f) };
             m.moveClass.rotDuras = new[] { 1.2f, 1.4f };
             m.moveClass.rotDelays = new[] { 0.3f, 0f };
