@@ -85,16 +85,25 @@ public sealed class DesktopHost
     static readonly TimeSpan OpeningSliceBudget = TimeSpan.FromMilliseconds(6);
 
     /// <summary>
-    /// A scene built ahead, made ready to draw a slice a frame: its meshes and pictures on the GPU, then its texts'
-    /// characters in the font's atlas. True once all is there.
+    /// A scene built ahead, made ready to draw a slice a frame: its meshes and pictures on the GPU, then the characters
+    /// of the texts its first frame shows in the font's atlas (those of hidden menus join when they are first shown,
+    /// as before). True once all is there.
     /// </summary>
     bool PrepareBuilt(IReadOnlyList<GameObject> objects)
     {
         if (!scene!.Prepare(objects, OpeningSliceBudget)) return false;
         foreach (var go in objects)
             foreach (var c in go.Components)
-                if (c is Engine.UI.Text text) font!.Require(text.Value);
+                if (c is Engine.UI.Text { Enabled: true } text && Shown(go)) font!.Require(text.Value);
         font!.Refresh();
+        return true;
+    }
+
+    /// <summary>True when the object and everything above it are switched on (a scene not yet alive has no other flag).</summary>
+    static bool Shown(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
         return true;
     }
 
