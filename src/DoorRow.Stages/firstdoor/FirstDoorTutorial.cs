@@ -13,15 +13,16 @@ namespace DoorRow.Stages.FirstDoor;
 /// The first door's tutorial: per step the view its guide shows in, what the guide points at, what ends the step and
 /// the wait before it, in the order of <see cref="TutorialSteps"/> (view the desk, tap the lamp button, swipe the
 /// lever, slide the lid, take the key, go back, view the cabinet, select the key, use it, turn the crank). The
-/// guides are the game's own pictures: a pointing hand, with rings round its fingertip for a tap, and a round arrow
-/// for the crank, light on a dark rim so that they read over the room's colours.
+/// guides are the game's own pictures: a pointing hand, with rings round its fingertip for a tap, a round arrow for
+/// the crank and a straight arrow beside a swipe towards a view off the screen, light on a dark rim so that they
+/// read over the room's colours.
 /// </summary>
 public static class FirstDoorTutorial
 {
     public const string CanvasName = "TutorialCanvas";
     /// <summary>Above the item bar and the back button it points at; below the game menu, the notices and the fades.</summary>
     public const int SortOrder = 5;
-    public const float HandSize = 190f, ArrowSize = 340f;
+    public const float HandSize = 190f, ArrowSize = 340f, SwipeArrowWidth = 300f, SwipeArrowHeight = 150f;
 
     enum Look { DragHand, TapHand, Arrow }
 
@@ -62,10 +63,13 @@ public static class FirstDoorTutorial
             else image.Placed(0.5f, 0.5f, 0f, 0f, HandSize, HandSize).Pivoted(FingerTip.X, FingerTip.Y);
             return image.Component<Image>();
         }).ToArray();
+        var swipeArrow = canvas.Child("TutorialSwipeArrow").UiImage(Color.White, SwipeArrow()).Inactive()
+            .Placed(0.5f, 0.5f, 0f, 0f, SwipeArrowWidth, SwipeArrowHeight).Component<Image>();
         canvas.Add<Tutorial>(t =>
         {
             t.tutorialUseMode = Tutorial.TUTORIALUSEMODE.STANDARD;
             t.tutorialImages = images;
+            t.swipeArrowImage = swipeArrow;
             t.targetChangeObs = Entries.Select(e => rig.Part(e.Shows.IsMain ? MainView : e.Shows.Target)).ToArray();
             t.imageMarkObs = Entries.Select(e => rig.Part(e.Mark)).ToArray();
             t.endObs = Entries.Select(e => e.Ends is { } end ? rig.Part(end) : null).ToArray();
@@ -132,6 +136,13 @@ public static class FirstDoorTutorial
         float heading = MathF.Atan2(dir.Y, dir.X) * EulerMath.Rad2Deg;
         var arrow = Picture.Union(ArcLine(centre, radius, width, from, to), Picture.Arrowhead(tip, heading, 0.36f));
         return Picture.Paint("TutorialSpinArrow", PictureSize, PictureSize, new Color(0f, 0f, 0f, 0f), (Grown(arrow), Rim), (arrow, Fill));
+    }
+
+    /// <summary>A straight arrow pointing to the right, twice as wide as high.</summary>
+    static Texture2D SwipeArrow()
+    {
+        var arrow = Picture.Union(Picture.Line(new Vector2(-1.7f, 0f), new Vector2(0.9f, 0f), 0.34f), Picture.Arrowhead(new Vector2(1.8f, 0f), 0f, 0.95f));
+        return Picture.Paint("TutorialSwipeArrow", PictureSize, PictureSize / 2, new Color(0f, 0f, 0f, 0f), (p => arrow(p) - 0.12f, Rim), (arrow, Fill));
     }
 
     // A band along a circle between two angles (degrees, anticlockwise from +x), with round ends.

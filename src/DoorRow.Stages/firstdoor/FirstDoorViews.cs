@@ -24,10 +24,17 @@ public static class FirstDoorViews
 
     static float MainPitch => Camera.Pitch;
 
+    /// <summary>
+    /// Back from the desk the camera turns on towards the room's right side, the way the rest of the room lies: on a
+    /// tall screen the cabinet's edge shows and a short drag to the right brings it in (facing the door straight, it
+    /// was a drag of 50° away).
+    /// </summary>
+    const float BackFromDeskYaw = 35f;
+
     public static readonly CloseUp[] CloseUps =
     {
         new(Desk, V(-1.25f, 1.0f, 2.5f), Size: V(1.45f, 1.15f, 0.9f), Centre: V(-0.05f, -0.05f, 0.1f),
-            Look: (24f, 0f), Limits: new[] { 12f, 36f, 342f, 18f }, Radius: 1.55f, Back: (MainPitch, 0f)),
+            Look: (24f, 0f), Limits: new[] { 12f, 36f, 342f, 18f }, Radius: 1.55f, Back: (MainPitch, BackFromDeskYaw)),
         new(Door, V(1.2f, 1.3f, 2.95f), Size: V(1.65f, 2.3f, 0.3f), Centre: V(0.05f, -0.15f, 0f),
             Look: (2f, 0f), Limits: new[] { -8f, 14f, 345f, 15f }, Radius: 2.4f, Back: (MainPitch, 10f)),
         new(Cabinet, V(2.8f, 0.8f, 0.72f), Size: V(0.6f, 1.7f, 1.75f), Centre: V(0.15f, 0.05f, -0.02f),

@@ -7,14 +7,23 @@ namespace DoorRow.Game;
 /// <summary>
 /// Where a step's guide goes on the screen, worked out from the object it points at: a scene object through the
 /// main camera, or a screen element by its own rectangle. Points are screen pixels, origin bottom-left. The guide
-/// is kept whole on the screen: near an edge (or for a mark beyond it) both points move in together, just as far as
-/// the image needs, so that the guide stands at the edge on the mark's side.
+/// is kept whole on the screen: near an edge both points move in together, just as far as the image needs. A drag
+/// guide whose mark is off the screen (or behind the camera) swipes instead: from the middle of the screen, the way
+/// a drag turns the camera towards the mark, over <see cref="SwipeShare"/> of the screen's shorter side.
 /// </summary>
 public static class GuidePlacement
 {
+    /// <summary>The length of the swipe towards an off-screen mark, as a share of the screen's shorter side.</summary>
+    public const float SwipeShare = 0.34f;
+
     public static bool TryPlace(TutorialStep step, GameObject? mark, Image image, out Vector2 start, out Vector2 end)
+        => TryPlace(step, mark, image, out start, out end, out _);
+
+    /// <param name="swipe">The guide swipes towards a mark off the screen rather than gliding onto it.</param>
+    public static bool TryPlace(TutorialStep step, GameObject? mark, Image image, out Vector2 start, out Vector2 end, out bool swipe)
     {
         start = end = default;
+        swipe = false;
         if (!mark.IsAlive()) return false;
         if (step.OnScreenElement)
         {
@@ -25,17 +34,48 @@ public static class GuidePlacement
         {
             var camera = Camera.Main;
             if (!camera.IsAlive()) return false;
-            var viewport = camera.WorldToViewportPoint(mark!.Transform.Position + step.WorldShift);
-            // Behind the camera the projection means nothing.
-            if (viewport.Z <= 0f) return false;
-            var at = new Vector2(viewport.X, viewport.Y);
-            start = ToScreen(at + Stretched(step.StartOffset));
-            end = ToScreen(at + Stretched(step.EndOffset));
+            var point = mark!.Transform.Position + step.WorldShift;
+            var viewport = camera.WorldToViewportPoint(point);
+            bool offScreen = viewport.Z <= 0f || viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f;
+            if (offScreen && step.Kind == GuideKind.Drag)
+            {
+                swipe = true;
+                (start, end) = SwipeTowards(camera, point, viewport);
+            }
+            else
+            {
+                // Behind the camera the projection means nothing.
+                if (viewport.Z <= 0f) return false;
+                var at = new Vector2(viewport.X, viewport.Y);
+                start = ToScreen(at + Stretched(step.StartOffset));
+                end = ToScreen(at + Stretched(step.EndOffset));
+            }
         }
         var shift = IntoScreen(Vector2.Min(start, end), Vector2.Max(start, end), Reach(step.Kind, image));
         start += shift;
         end += shift;
         return true;
+    }
+
+    /// <summary>
+    /// A swipe through the middle of the screen the way that turns the camera towards the point: the point's side as
+    /// the camera sees it (in front or behind), mirrored when the camera is set to turn against the drag. A point in
+    /// front that is off the screen one way only is swiped to straight along that way.
+    /// </summary>
+    static (Vector2 Start, Vector2 End) SwipeTowards(Camera camera, Vector3 point, Vector3 viewport)
+    {
+        var local = camera.Transform.InverseTransformPoint(point);
+        var side = new Vector2(local.X, local.Y);
+        if (viewport.Z > 0f)
+        {
+            if (viewport.X is >= 0f and <= 1f) side.X = 0f;
+            if (viewport.Y is >= 0f and <= 1f) side.Y = 0f;
+        }
+        var dir = side.LengthSquared() > 1e-8f ? Vector2.Normalize(side) : Vector2.UnitX;
+        if (CameraMove.Ins.IsAlive() && CameraMove.Ins!.isReverseXY) dir = -dir;
+        var middle = new Vector2(Screen.Width, Screen.Height) * 0.5f;
+        var half = dir * (SwipeShare * Math.Min(Screen.Width, Screen.Height) * 0.5f);
+        return (middle - half, middle + half);
     }
 
     // Offsets keep their shape on any screen: y counts in screen widths.

@@ -36,6 +36,13 @@ public class Tutorial : Component
     public BaseCallBack?[] loadCheckBaseCallbackObs = Array.Empty<BaseCallBack?>();
     /// <summary>Per step: seconds before the step begins.</summary>
     public float[] delayTimes = Array.Empty<float>();
+    /// <summary>
+    /// An arrow pointing to the right, shown beside a drag guide that swipes towards a mark off the screen, turned
+    /// the swipe's way; none for no arrow.
+    /// </summary>
+    public Image? swipeArrowImage;
+    /// <summary>How far the arrow stands beside the swipe's middle, as a share of the screen's shorter side.</summary>
+    public const float SwipeArrowSpacing = 0.12f;
     /// <summary>Per step: its running routine, or none.</summary>
     public Routine?[] tutorialCoroutin = Array.Empty<Routine?>();
 
@@ -61,6 +68,7 @@ public class Tutorial : Component
         tutorialCoroutin = new Routine?[tutorialImages.Length];
         guides = tutorialImages.Select(i => i.IsAlive() ? new GuideAnimation(i) : null).ToArray();
         foreach (var g in guides) g?.Hide();
+        HideArrow();
 
         for (int i = 0; i < ResumeReactionCount; i++)
         {
@@ -100,6 +108,7 @@ public class Tutorial : Component
             if (Ended(n, step))
             {
                 guides[n]?.Hide();
+                HideArrow();
                 tutorialCoroutin[n] = null;
                 if (n == TutorialSteps.Count - 1)
                 {
@@ -109,7 +118,11 @@ public class Tutorial : Component
                 Begin(n + 1, delayTimes[n + 1]);
                 yield break;
             }
-            if (!IsFocus(targetChangeObs[n])) guides[n]?.Hide();
+            if (!IsFocus(targetChangeObs[n]))
+            {
+                guides[n]?.Hide();
+                HideArrow();
+            }
             else ShowOrFollow(n, step);
             yield return null;
         }
@@ -120,24 +133,46 @@ public class Tutorial : Component
     void ShowOrFollow(int n, TutorialStep step)
     {
         if (guides[n] is not { } guide) return;
-        if (!GuidePlacement.TryPlace(step, imageMarkObs[n], guide.Image, out var start, out var end))
+        if (!GuidePlacement.TryPlace(step, imageMarkObs[n], guide.Image, out var start, out var end, out bool swipe))
         {
             guide.Hide();
+            HideArrow();
             return;
         }
-        var now = new Placed(start, end, Screen.Width, Screen.Height);
+        var now = new Placed(start, end, Screen.Width, Screen.Height, swipe);
         if (guide.Shown && placed.TryGetValue(n, out var was) && !was.MovedFrom(now)) return;
         placed[n] = now;
         guide.Play(step.Kind, start, end);
+        if (swipe) ShowArrow(start, end);
+        else HideArrow();
     }
 
-    readonly record struct Placed(Vector2 Start, Vector2 End, int Width, int Height)
+    // Beside the swipe's middle, on its left-hand side (above a swipe to the right), pointing along it.
+    void ShowArrow(Vector2 start, Vector2 end)
+    {
+        if (!swipeArrowImage.IsAlive()) return;
+        var along = end - start;
+        if (along.LengthSquared() < 1e-6f) return;
+        var dir = Vector2.Normalize(along);
+        var at = (start + end) * 0.5f + new Vector2(-dir.Y, dir.X) * (SwipeArrowSpacing * Math.Min(Screen.Width, Screen.Height));
+        swipeArrowImage!.GameObject.SetActive(true);
+        var t = swipeArrowImage.Transform;
+        t.LocalPosition = swipeArrowImage.LocalPositionForScreenPoint(at);
+        t.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(dir.Y, dir.X) * EulerMath.Rad2Deg);
+    }
+
+    void HideArrow()
+    {
+        if (swipeArrowImage.IsAlive()) swipeArrowImage!.GameObject.SetActive(false);
+    }
+
+    readonly record struct Placed(Vector2 Start, Vector2 End, int Width, int Height, bool Swipe)
     {
         /// <summary>Moved by more than this share of the screen's height: the guide follows.</summary>
         public const float Tolerance = 0.02f;
 
         public bool MovedFrom(Placed now)
-            => now.Width != Width || now.Height != Height
+            => now.Width != Width || now.Height != Height || now.Swipe != Swipe
                || Vector2.Distance(now.Start, Start) > Tolerance * Height || Vector2.Distance(now.End, End) > Tolerance * Height;
     }
 
@@ -165,5 +200,6 @@ public class Tutorial : Component
     protected override void OnDestroy()
     {
         foreach (var g in guides) g?.Hide();
+        HideArrow();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoorRow.Engine;
+using DoorRow.Engine.Physics;
 using DoorRow.Engine.Tweens;
 using DoorRow.Engine.UI;
 using DoorRow.Game;
@@ -166,9 +167,15 @@ public class FirstDoorTutorialTests : ShippedGame
 
     // ---- the guides
 
-    /// <summary>Plays gestures as the player would (the camera taken to <paramref name="view"/> first), without waiting for any step.</summary>
+    /// <summary>
+    /// Plays gestures as the player would (the camera taken to <paramref name="view"/> first), without waiting for any
+    /// step. With none, the camera is only taken there (on the main view by a back that finds nothing to do, as a
+    /// still press there could land on a close-up and zoom in).
+    /// </summary>
     void Do(ViewRef view, params Gesture[] gestures)
-        => Play(new Walkthrough(FirstDoorScene.Name, new[] { new WalkStep(S.Dimmer, view, gestures.Length > 0 ? gestures : new Gesture[] { new Orbit(Vector2.Zero, 1) }) { EndsLater = true } }));
+        => Play(new Walkthrough(FirstDoorScene.Name, new[] { new WalkStep(S.Dimmer, view, gestures.Length > 0 ? gestures : new[] { NoMove(view) }) { EndsLater = true } }));
+
+    static Gesture NoMove(ViewRef view) => view.IsMain ? new Back() : new Orbit(Vector2.Zero, 1);
 
     Image Guide(int step) => TutorialNow!.tutorialImages[step]!;
 
@@ -354,6 +361,122 @@ public class FirstDoorTutorialTests : ShippedGame
         Frames(2);
         Assert.True(Showing(Guide(7)));
         Assert.True(box.GetScreenRect().Contains(FingerTipOf(Guide(7))), $"at {newWidth}x{newHeight} the guide points at item box 0");
+    }
+
+    // ---- the cabinet's guide, back from the desk
+
+    /// <summary>Through the desk's steps to the key, then back to the main view, where the cabinet's step shows its guide.</summary>
+    void BackFromTheDeskWithTheKey()
+    {
+        OpenTitle();
+        PlayDoor1();
+        Play(FirstDoorWalkthrough.Build(), stop: () => Reaction(S.BrassKey).GetMyCallBackActionProcessNo() == GameData.endNo);
+        Do(ViewRef.Main);
+        UntilStep(6);
+        UntilShown(6);
+    }
+
+    GameObject CabinetView => TutorialNow!.imageMarkObs[6]!;
+
+    (Vector2 Start, Vector2 End, bool Swipe) CabinetGuide()
+    {
+        Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[6], CabinetView, Guide(6), out var start, out var end, out bool swipe));
+        return (start, end, swipe);
+    }
+
+    /// <summary>A point on the screen where a tap lands on the object's own tap box.</summary>
+    bool TappablePoint(GameObject ob, out Vector2 at)
+    {
+        var camera = Camera.Main!;
+        foreach (var box in ob.GetComponents<BoxCollider>())
+            for (float fx = -0.4f; fx <= 0.41f; fx += 0.2f)
+                for (float fy = -0.4f; fy <= 0.41f; fy += 0.2f)
+                    for (float fz = -0.4f; fz <= 0.41f; fz += 0.2f)
+                    {
+                        var p = camera.WorldToScreenPoint(ob.Transform.TransformPoint(box.Center + box.Size * new Vector3(fx, fy, fz)));
+                        at = new Vector2(p.X, p.Y);
+                        if (p.Z > 0f && at.X > 4f && at.Y > 4f && at.X < Screen.Width - 4f && at.Y < Screen.Height - 4f
+                            && ReferenceEquals(world.Pointer.Raycast(at).GameObject, ob)) return true;
+                    }
+        at = default;
+        return false;
+    }
+
+    /// <summary>A drag as a hand follows the guide: press on its start, move to its end, hold still, let go; then the camera comes to rest.</summary>
+    void DragAlong(Vector2 from, Vector2 to)
+    {
+        pointer.Press(from);
+        for (int i = 1; i <= 20; i++) pointer.MoveTo(Vector2.Lerp(from, to, i / 20f));
+        pointer.Frames(10);
+        pointer.Release();
+        Until(() => !CameraMove.Ins!.isInashia && !Tween.IsTweening(CameraMove.Ins.Transform), "the camera to come to rest", 5f);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Back_from_the_desk_the_cabinets_guide_leads_the_way_to_it_and_a_short_drag_along_it_brings_it_in(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        BackFromTheDeskWithTheKey();
+        var (start, end, swipe) = CabinetGuide();
+        var arrow = TutorialNow!.swipeArrowImage!;
+        var cabinetAt = Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position);
+        // The cabinet stands to the right of the view the camera comes back to; the guide moves that way.
+        Assert.True(cabinetAt.X > 0.5f, $"the cabinet at {cabinetAt}");
+        Assert.True(end.X - start.X > 0f, $"the guide moves from {start} to {end}");
+
+        if (cabinetAt.X > 1f)
+        {
+            // Off the screen: a swipe from the middle, long enough to read as one, with its arrow pointing along it.
+            Assert.True(swipe);
+            var middle = new Vector2(width, height) / 2f;
+            Assert.True(Vector2.Distance((start + end) / 2f, middle) < 0.05f * height, $"the swipe runs from {start} to {end}");
+            float length = Vector2.Distance(start, end);
+            Assert.InRange(length, 150f, 200f);
+            Assert.True(Math.Abs(end.Y - start.Y) < 1f, "the swipe is level");
+            Assert.True(Showing(arrow));
+            Assert.Equal(0f, arrow.Transform.LocalEulerAngles.Z, 1);
+
+            DragAlong(start, end);
+            var after = Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position);
+            Assert.True(after.X is > 0.05f and < 0.95f, $"after the swipe the cabinet's middle is at {after}");
+        }
+        else
+        {
+            // On the screen: the glide ends on the cabinet, no arrow.
+            Assert.False(swipe);
+            Assert.False(Showing(arrow));
+            Assert.True(ReferenceEquals(world.Pointer.Raycast(end).GameObject, CabinetView), $"the glide ends at {end}, off the cabinet");
+        }
+
+        Assert.True(TappablePoint(CabinetView, out var at), "the cabinet is not on the screen");
+        Assert.Equal(6, TutorialNow!.CurrentStep);
+        pointer.Tap(at);
+        UntilStep(7);
+        Assert.False(Showing(arrow));
+    }
+
+    [Fact]
+    public void Turned_the_wrong_way_first_the_cabinets_guide_still_swipes_towards_it_and_two_swipes_bring_it_in()
+    {
+        Screen.SetSize(540, 960);
+        BackFromTheDeskWithTheKey();
+        Do(ViewRef.Main, new Orbit(new Vector2(-200f / 960f, 0f)));
+        Frames(2);
+
+        int swipes = 0;
+        for (; swipes < 4 && !TappablePoint(CabinetView, out _); swipes++)
+        {
+            var (start, end, swipe) = CabinetGuide();
+            Assert.True(swipe, $"after {swipes} swipes the cabinet is off the screen and the guide does not swipe");
+            Assert.True(end.X - start.X > 150f, $"swipe {swipes} runs from {start} to {end}");
+            Assert.True(Showing(TutorialNow!.swipeArrowImage!));
+            DragAlong(start, end);
+            Frames(2);
+        }
+        Assert.True(swipes <= 2, $"{swipes} swipes to bring the cabinet in");
+        Assert.True(TappablePoint(CabinetView, out _));
     }
 
     public override void Dispose()
