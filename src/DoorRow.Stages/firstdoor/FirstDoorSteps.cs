@@ -18,7 +18,7 @@ namespace DoorRow.Stages.FirstDoor;
 ///  7 window curtain (draw left)   → 8 clock (hand to III)        → 9 blue orb (take, from the clock case)
 ///  10 dimmer (slide to the top; lights the painting's pattern)  → 11 door switches (on, off, on: a joint)
 ///  → 12, 13 sockets for the gem and the orb (receptacles that end together) → 16 gate (both sockets filled;
-///  the lock turns green, the camera closes in on it) → 17 chain knob (press and hold) → 18 handle (push down:
+///  the lock turns green, the camera closes in on it) → 17 chain knob (press) → 18 handle (push down:
 ///  the door opens and the stage ends)
 ///  14 plant pot (turn half round) → 15 the star (the stage's secret)
 ///
@@ -276,7 +276,8 @@ public static class FirstDoorSteps
             Hint = new("二つの穴が正しく埋まると錠が開く。", "With both sockets filled rightly, the lock opens.") { View = V.Door, Marks = new[] { P.SocketRed, P.SocketBlue } },
         },
 
-        // Pressed and held, the knob draws the bolt back.
+        // Pressed, the knob goes in while the finger stays on it and draws the bolt back as it comes out: a plain
+        // click does it, so nothing asks for a hold.
         new Step(ChainKnob, nameof(ChainKnob), new Acts<ActionSwitchAutoBack>(P.ChainKnob, V.Door, a =>
         {
             a.switchType = ActionSwitchAutoBack.SWITCHTYPE.EVERYTIME_ON;
@@ -290,7 +291,7 @@ public static class FirstDoorSteps
             Ends = new EndMotion[] { new Moves(P.ChainBolt, V3(-0.16f, 0, 0), 0.5f, 0.1f) },
             Sounds = new[] { Plays(SE.SLIDE_D, 0.1f, 0.5f) },
             Next = Then(DoorHandle),
-            Hint = new("扉の枠の上のつまみを長押しして、かんぬきを外そう。", "Press and hold the knob high on the door frame to draw the bolt."),
+            Hint = new("扉の枠の上のつまみを押して、かんぬきを外そう。", "Press the knob high on the door frame to draw the bolt."),
         },
 
         // Pushed down, the handle swings the door open and the stage ends (at once when the stage opens with this step

@@ -33,7 +33,7 @@ public static class FirstDoorWalkthrough
         new WalkStep(DoorGate, V.Door),
         new WalkStep(PlantPot, V.Cabinet, new Drag(P.PlantPot, new Vector2(-0.24f, 0f), Frames: 30)),
         new WalkStep(SecretStar, V.Cabinet, new Tap(P.SecretStar)),
-        new WalkStep(ChainKnob, V.Door, new Hold(P.ChainKnob, 0.5f)),
+        new WalkStep(ChainKnob, V.Door, new Tap(P.ChainKnob)),
         new WalkStep(DoorHandle, V.Door, new Drag(P.DoorHandle, new Vector2(0f, -0.1f), Frames: 16)),
     });
 }
