@@ -13,6 +13,8 @@ namespace DoorRow.Stages.Authoring;
 public sealed record MazeLook(Material Frame, Material PadStop, Material PadActive, Material PadPassed, Material StartPad, Material Ball)
 {
     public string FrameName { get; init; } = "Wall";
+    /// <summary>The start pad's look while the maze waits for the ball to come back to it (none: it keeps <see cref="StartPad"/>).</summary>
+    public Material? StartWaiting { get; init; }
 }
 
 /// <summary>The maze's parts: the nine pads (row by row from the bottom left), the start pad, the ball and the touch plate.</summary>
@@ -95,6 +97,7 @@ public static class BallMaze
                 p.stopMaterial = look.PadStop;
                 p.activeMaterial = look.PadActive;
                 p.endActiveMaterial = look.PadPassed;
+                if (start) p.waitMaterial = look.StartWaiting;
             });
         if (!start && size.PadsShowWhenLit) pad.Object.GetComponent<MeshRenderer>()!.Enabled = false;
     }

@@ -56,6 +56,8 @@ public static class SecondDoorLook
     public static readonly Material PadActive = Glow("PadActive", "#F4D35E", "#8A6A10");
     public static readonly Material PadPassed = Make("PadPassed", "#4F7FC8");
     public static readonly Material StartPad = Make("StartPad", "#D9D2B8");
+    /// <summary>The home bed lit like a bed to roll to, while the next round waits for the marble on it.</summary>
+    public static readonly Material StartPadWaiting = Glow("StartPadWaiting", "#F7E07A", "#9A7A18");
     public static readonly Material LampOff = Make("MazeLampOff", "#3D4A3F");
     public static readonly Material LampOn = Glow("MazeLampOn", "#8CF07A", "#3AA02A");
 

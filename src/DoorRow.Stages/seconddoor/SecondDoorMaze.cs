@@ -60,6 +60,7 @@ public static class SecondDoorMaze
         SecondDoorLook.StartPad, SecondDoorLook.Marble)
     {
         FrameName = "Hedge",
+        StartWaiting = SecondDoorLook.StartPadWaiting,
     };
 
     static void BuildBoard(Node wall)

@@ -234,8 +234,8 @@ public static class SecondDoorSteps
             Sounds = new[] { Plays(SE.SWITCH_C), Plays(SE.OPEN_A, 0.5f) },
             LoadsAs = new StatedEnd("the marble is gone into the key box (its bed and lamps are switched by the changes)"),
             Next = Then(Key),
-            Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。一回ごとに、またまちがえたら、左下の輪へもどると次の花だんが光る。",
-                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After each round, and after a mistake, roll it back to the ring bottom left to light the next beds.")
+            Hint = new("黒板の点の数が何回目かを示す。光った花だんを、黒板の絵の順に玉で通ろう。一回ごとに、またまちがえたら、左下の輪が光る。玉を輪へもどすと次の花だんが光る。",
+                "The slate's dots count the rounds: roll the marble over the lit beds in the order of the slate's pictures. After each round, and after a mistake, the ring bottom left lights up: roll the marble back onto it to light the next beds.")
             { Marks = new[] { P.Ball, P.Slate } },
         },
         new Step(Key, nameof(Key), new TakeItem(P.DoorKey, V.Maze, I.Key))

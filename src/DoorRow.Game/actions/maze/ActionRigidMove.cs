@@ -38,6 +38,7 @@ public class ActionRigidMove : BaseAction
     public Routine? saveMoveRigidBodyCol;
 
     MiscSecondSwitchCol?[] pads = Array.Empty<MiscSecondSwitchCol?>();
+    MiscSecondSwitchCol? start;
 
     protected override void Awake()
     {
@@ -55,7 +56,7 @@ public class ActionRigidMove : BaseAction
             pad.OnTriggerEnterActionSwitchCallBack = ActiveSwitchOnTriggerEnter;
             pads[i] = pad;
         }
-        var start = startSwitchOb.IsAlive() ? startSwitchOb.GetComponent<MiscSecondSwitchCol>() : null;
+        start = startSwitchOb.IsAlive() ? startSwitchOb.GetComponent<MiscSecondSwitchCol>() : null;
         if (start != null) start.OnStartActiveActionSwitchCallBack = StartSwitchOnTriggerEnter;
         else Log.Error(Name + ":startSwitchObにMiscSecondSwitchColがありません");
         if (switchClearClasses.Length < PhaseCount) Log.Error(Name + ":switchClearClassesは" + PhaseCount + "つ必要です");
@@ -72,6 +73,7 @@ public class ActionRigidMove : BaseAction
         // Solved: the maze stays dark whatever the ball does now.
         if (isActionEnd) return;
         currentIndex = 0;
+        start?.ShowWaiting(false);
         foreach (var pad in PhasePads()) pad.ModeActive();
     }
 
@@ -83,6 +85,7 @@ public class ActionRigidMove : BaseAction
         {
             Log.Info("スイッチNo." + switchno + "間違えました全てstopしてスタート戻り待機になります");
             foreach (var pad in PhasePads()) pad.ModeStop();
+            start?.ShowWaiting(true);
             return;
         }
         if (currentIndex < s.Length - 1)
@@ -98,12 +101,14 @@ public class ActionRigidMove : BaseAction
         {
             Log.Info("ステージ全てクリア" + currentSwitchStageIndex);
             StopBall();
+            start?.ShowWaiting(false);
             isActionEnd = true;
             SendOnCallBack(-1, -1);
             DebugLogThrow();
             return;
         }
         currentSwitchStageIndex++;
+        start?.ShowWaiting(true);
         Log.Info("クリアしましたNextStage" + currentSwitchStageIndex);
     }
 

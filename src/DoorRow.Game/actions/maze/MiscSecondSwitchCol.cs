@@ -22,6 +22,9 @@ public class MiscSecondSwitchCol : Component, ITriggerHandler
     public Material? stopMaterial;
     public Material? activeMaterial;
     public Material? endActiveMaterial;
+    /// <summary>Start pad only: its look while the maze waits for the ball to come back (none: it keeps its own).</summary>
+    public Material? waitMaterial;
+    Material? ownMaterial;
     /// <summary>Set by the maze: a lit pad was passed.</summary>
     public Action<int>? OnTriggerEnterActionSwitchCallBack;
     /// <summary>Set by the maze on the start pad: the ball is back at the start.</summary>
@@ -33,6 +36,14 @@ public class MiscSecondSwitchCol : Component, ITriggerHandler
     public void ModeStop() => SetMode(MODE.STOP, stopMaterial, rendererOn: true, colliderOn: false);
     public void ModeDontUse() => SetMode(MODE.DONTUSE, null, rendererOn: false, colliderOn: false);
     void ModeEndActive() => SetMode(MODE.ENDACTIVE, endActiveMaterial, rendererOn: true, colliderOn: false);
+
+    /// <summary>Start pad: shows whether the maze waits for the ball on it before it lights the next pads.</summary>
+    public void ShowWaiting(bool waiting)
+    {
+        if (waitMaterial == null || GetComponent<MeshRenderer>() is not { } renderer) return;
+        if (!ReferenceEquals(renderer.SharedMaterial, waitMaterial)) ownMaterial = renderer.SharedMaterial;
+        renderer.SharedMaterial = waiting ? waitMaterial : ownMaterial;
+    }
 
     void SetMode(MODE newMode, Material? material, bool rendererOn, bool colliderOn)
     {

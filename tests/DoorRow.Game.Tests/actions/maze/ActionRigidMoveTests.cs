@@ -151,6 +151,34 @@ public class ActionRigidMoveTests : StageTestEnvironment
         Assert.Same(m.Lit, m.Lights[0].SharedMaterial);
     }
 
+    Material StartLook => m.StartPad.GetComponent<MeshRenderer>()!.SharedMaterial!;
+
+    [Fact]
+    public void The_start_pad_shows_its_waiting_look_from_a_solved_round_or_a_mistake_until_the_ball_is_back_on_it()
+    {
+        Scene(MazeBoard.StartCell);
+        Assert.Same(m.Home, StartLook);
+        Grab();
+
+        RollPads(MazeBoard.StartCell, 2, 5);
+        Assert.Same(m.Home, StartLook);          // a round under way
+        RollPads(MazeBoard.PadCell(5), 1);
+        Assert.Same(m.Waiting, StartLook);       // round solved, the next waits
+        Roll(MazeBoard.PadCell(1), MazeBoard.StartCell);
+        Assert.Same(m.Home, StartLook);
+
+        RollPads(MazeBoard.StartCell, 3);        // wrong: the round stops
+        Assert.Same(m.Waiting, StartLook);
+        Roll(MazeBoard.PadCell(3), MazeBoard.StartCell);
+        Assert.Same(m.Home, StartLook);
+
+        RollPads(MazeBoard.StartCell, 0, 3);
+        Roll(MazeBoard.PadCell(3), MazeBoard.StartCell);
+        RollPads(MazeBoard.StartCell, 4, 6, 7, 8);
+        Assert.Equal(GameData.endNo, m.Step.Reaction.GetMyCallBackActionProcessNo());
+        Assert.Same(m.Home, StartLook);          // solved: nothing waits
+    }
+
     [Fact]
     public void The_first_contact_with_the_start_pad_does_nothing_and_every_later_one_restarts_the_phase()
     {

@@ -27,6 +27,8 @@ public sealed class MazeBoard
     public readonly Material EndActive = new("EndActive", Color.FromHex("#3366FF"));
     public readonly Material Dark = new("Dark", Color.FromHex("#222222"));
     public readonly Material Lit = new("Lit", Color.FromHex("#FF3333"));
+    public readonly Material Home = new("Home", Color.FromHex("#DDDDDD"));
+    public readonly Material Waiting = new("Waiting", Color.FromHex("#FFEE88"));
 
     public MechanismStep<ActionRigidMove> Step = null!;
     public ActionRigidMove Maze => Step.Action;
@@ -93,13 +95,14 @@ public sealed class MazeBoard
         var box = ob.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.5f, 0.5f, 0.4f);
         box.IsTrigger = true;
-        ob.AddComponent<MeshRenderer>().SharedMaterial = Stop;
+        ob.AddComponent<MeshRenderer>().SharedMaterial = start ? Home : Stop;
         var pad = ob.AddComponent<MiscSecondSwitchCol>();
         pad.mySwitchNo = no;
         pad.isStartSwitchOb = start;
         pad.stopMaterial = Stop;
         pad.activeMaterial = Active;
         pad.endActiveMaterial = EndActive;
+        if (start) pad.waitMaterial = Waiting;
         return pad;
     }
 
