@@ -16,8 +16,13 @@ public sealed record StageDefinition
     public required string Scene { get; init; }
     /// <summary>The stage's number: its save record, its door on the title, its place in the item and hint tables.</summary>
     public required int StageNo { get; init; }
-    /// <summary>Builds the room and its parts (below a root named "Room").</summary>
-    public required Action<StageRig> Room { get; init; }
+    /// <summary>Builds the room's shell: the root named "Room" with its floor, walls and ceiling.</summary>
+    public required Func<Node> Room { get; init; }
+    /// <summary>
+    /// What stands in the room and its parts, each built into the room in turn; each is one piece of a scene built
+    /// over several frames, so none should be much bigger than the others.
+    /// </summary>
+    public IReadOnlyList<Action<Node>> Furniture { get; init; } = Array.Empty<Action<Node>>();
     public required StageCamera Camera { get; init; }
     public required CloseUp[] CloseUps { get; init; }
     /// <summary>Scripted camera moves and other objects the steps refer to, built once the views exist.</summary>

@@ -23,13 +23,13 @@ public static class StageScene
 
     /// <summary>
     /// The same build in pieces, for a scene built over several frames while the loading bar moves: the sound player,
-    /// the loader, the room, each part of the screen, the views, each step of the table, the guide. Each piece yields
+    /// the loader, the room's shell, each piece of its furniture, each part of the screen, the views, each step of the table, the guide. Each piece yields
     /// the share of the build done.
     /// </summary>
     public static IEnumerable<float> InPieces(World world, StageDefinition stage)
     {
-        // The screen's parts and the steps count one piece each, the steps' wiring one more; the guide is the last piece.
-        float pieces = FixedPieces + ScreenPieces + stage.Steps.Count + 2, done = 0;
+        // The furniture, the screen's parts and the steps count one piece each, the steps' wiring one more; the guide is the last piece.
+        float pieces = FixedPieces + ScreenPieces + stage.Furniture.Count + stage.Steps.Count + 2, done = 0;
         // First, so that the loader's creation step finds the player.
         SoundPlayerObject.Create();
         yield return ++done / pieces;
@@ -45,8 +45,13 @@ public static class StageScene
         yield return ++done / pieces;
 
         var rig = new StageRig(world, stage.Scene);
-        stage.Room(rig);
+        var room = stage.Room();
         yield return ++done / pieces;
+        foreach (var furniture in stage.Furniture)
+        {
+            furniture(room);
+            yield return ++done / pieces;
+        }
 
         var screen = new StageScreen.Built();
         foreach (var _ in StageScreen.InPieces(SecretPicture(stage.StageNo), screen))
@@ -66,7 +71,7 @@ public static class StageScene
         yield return 1f;
     }
 
-    /// <summary>The pieces besides the screen's and the steps': the sound player, the loader, the room, the views.</summary>
+    /// <summary>The pieces besides the furniture's, the screen's and the steps': the sound player, the loader, the room's shell, the views.</summary>
     const int FixedPieces = 4;
     const int ScreenPieces = 5;
 

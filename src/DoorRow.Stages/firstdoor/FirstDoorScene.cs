@@ -15,7 +15,14 @@ public static class FirstDoorScene
     {
         Scene = Name,
         StageNo = 0,
-        Room = BuildRoom,
+        Room = FirstDoorRoom.Build,
+        Furniture =
+        [
+            FirstDoorDesk.Build,
+            FirstDoorCabinet.Build,
+            FirstDoorShelf.Build,
+            FirstDoorDoor.Build,
+        ],
         Camera = FirstDoorViews.Camera,
         CloseUps = FirstDoorViews.CloseUps,
         Extras = FirstDoorViews.BuildLockCloseUp,
@@ -27,13 +34,4 @@ public static class FirstDoorScene
         SecretHint = new SecretHintEntry("戸棚の横の植木鉢、その裏側に何かが隠れている。", "Something hides on the back of the plant pot beside the cabinet.",
             FirstDoorViews.Cabinet, FirstDoorParts.PlantPot),
     };
-
-    static void BuildRoom(StageRig rig)
-    {
-        var room = FirstDoorRoom.Build();
-        FirstDoorDesk.Build(room);
-        FirstDoorCabinet.Build(room);
-        FirstDoorShelf.Build(room);
-        FirstDoorDoor.Build(room);
-    }
 }

@@ -15,7 +15,15 @@ public static class FourthDoorScene
     {
         Scene = Name,
         StageNo = 3,
-        Room = BuildRoom,
+        Room = FourthDoorRoom.Build,
+        Furniture =
+        [
+            FourthDoorDesk.Build,
+            FourthDoorLantern.Build,
+            FourthDoorBells.Build,
+            FourthDoorChart.Build,
+            FourthDoorDoor.Build,
+        ],
         Camera = FourthDoorViews.Camera,
         CloseUps = FourthDoorViews.CloseUps,
         Extras = FourthDoorViews.BuildBeamToDoor,
@@ -28,14 +36,4 @@ public static class FourthDoorScene
         },
         SecretHint = FourthDoorHints.Secret,
     };
-
-    static void BuildRoom(StageRig rig)
-    {
-        var room = FourthDoorRoom.Build();
-        FourthDoorDesk.Build(room);
-        FourthDoorLantern.Build(room);
-        FourthDoorBells.Build(room);
-        FourthDoorChart.Build(room);
-        FourthDoorDoor.Build(room);
-    }
 }

@@ -14,7 +14,16 @@ public static class SecondDoorScene
     {
         Scene = Name,
         StageNo = 1,
-        Room = BuildRoom,
+        Room = SecondDoorRoom.Build,
+        Furniture =
+        [
+            SecondDoorBench.Build,
+            SecondDoorGarden.Build,
+            SecondDoorMaze.Build,
+            SecondDoorDoor.Build,
+            SecondDoorBells.Build,
+            SecondDoorFountain.Build,
+        ],
         Camera = SecondDoorViews.Camera,
         CloseUps = SecondDoorViews.CloseUps,
         Extras = SecondDoorViews.BuildMoves,
@@ -25,15 +34,4 @@ public static class SecondDoorScene
         SecretHint = new SecretHintEntry("作業台の端に、一つだけふせて置かれた鉢がある。", "At the end of the potting bench, one pot stands upside down on its own.",
             SecondDoorViews.Bench, SecondDoorParts.SecretPot),
     };
-
-    static void BuildRoom(StageRig rig)
-    {
-        var room = SecondDoorRoom.Build();
-        SecondDoorBench.Build(room);
-        SecondDoorGarden.Build(room);
-        SecondDoorMaze.Build(room);
-        SecondDoorDoor.Build(room);
-        SecondDoorBells.Build(room);
-        SecondDoorFountain.Build(room);
-    }
 }

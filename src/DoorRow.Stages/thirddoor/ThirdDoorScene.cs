@@ -14,7 +14,19 @@ public static class ThirdDoorScene
     {
         Scene = Name,
         StageNo = 2,
-        Room = BuildRoom,
+        Room = ThirdDoorRoom.Build,
+        Furniture =
+        [
+            ThirdDoorDesk.Build,
+            ThirdDoorShelf.Build,
+            ThirdDoorOrrery.Build,
+            ThirdDoorTelescope.Build,
+            ThirdDoorWinch.Build,
+            ThirdDoorWinch.BuildGlobe,
+            ThirdDoorChartWall.Build,
+            ThirdDoorCase.Build,
+            ThirdDoorDoor.Build,
+        ],
         Camera = ThirdDoorViews.Camera,
         CloseUps = ThirdDoorViews.CloseUps,
         Extras = ThirdDoorViews.BuildMoves,
@@ -26,18 +38,4 @@ public static class ThirdDoorScene
             "When the roof opens, something falls through it: look at the step stool behind the telescope.",
             ThirdDoorViews.Telescope, ThirdDoorParts.StepStool),
     };
-
-    static void BuildRoom(StageRig rig)
-    {
-        var room = ThirdDoorRoom.Build();
-        ThirdDoorDesk.Build(room);
-        ThirdDoorShelf.Build(room);
-        ThirdDoorOrrery.Build(room);
-        ThirdDoorTelescope.Build(room);
-        ThirdDoorWinch.Build(room);
-        ThirdDoorWinch.BuildGlobe(room);
-        ThirdDoorChartWall.Build(room);
-        ThirdDoorCase.Build(room);
-        ThirdDoorDoor.Build(room);
-    }
 }

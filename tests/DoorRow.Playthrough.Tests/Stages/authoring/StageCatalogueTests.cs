@@ -15,7 +15,7 @@ public class StageCatalogueTests
     /// <summary>A stage of no room: only what the catalogue reads.</summary>
     static StageDefinition Stage(int no, ItemData.Item[] items, ItemData.Item? secret = null, StepTable? steps = null) => new()
     {
-        Scene = "Stage" + no + "Test", StageNo = no, Room = _ => { }, Camera = FirstDoorViews.Camera, CloseUps = Array.Empty<CloseUp>(),
+        Scene = "Stage" + no + "Test", StageNo = no, Room = () => new Node("Room"), Camera = FirstDoorViews.Camera, CloseUps = Array.Empty<CloseUp>(),
         Steps = steps ?? new StepTable(), Items = items, SecretItem = secret,
     };
 
