@@ -142,9 +142,9 @@ public static class SecondDoorDoor
         dial.Part("DialGrip", MeshFactory.Box(0.018f, 0.09f, 0.014f), Palette.Walnut, V(0, 0.0f, -0.024f));
         dial.Part("DialPointer", MeshFactory.Cone(0.014f, 0.03f, 3), SecondDoorLook.Rose, V(0, 0.06f, -0.02f));
 
-        // The lamp: red until the lock gives.
-        plate.Part("LockLampRed", MeshFactory.Sphere(0.02f, 12), SecondDoorLook.LockLampRed, V(-0.19f, -0.17f, -0.012f));
-        plate.Part("LockLampGreen", MeshFactory.Sphere(0.02f, 12), SecondDoorLook.LockLampGreen, V(-0.19f, -0.17f, -0.012f)).Inactive();
+        // The lamp, in the plate's top left corner beside the hasp (clear of the back button below): red until the lock gives.
+        plate.Part("LockLampRed", MeshFactory.Sphere(0.02f, 12), SecondDoorLook.LockLampRed, V(-0.2f, 0.17f, -0.012f));
+        plate.Part("LockLampGreen", MeshFactory.Sphere(0.02f, 12), SecondDoorLook.LockLampGreen, V(-0.2f, 0.17f, -0.012f)).Inactive();
 
         // Two bolts from the plate across into the frame.
         for (int i = 0; i < 2; i++)

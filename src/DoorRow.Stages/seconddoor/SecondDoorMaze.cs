@@ -28,8 +28,8 @@ public static class SecondDoorMaze
     /// The slate under the board, stood on the front of the sill so the sill's cap never hides its middle row,
     /// and how far its screen slides off it to the left.
     /// </summary>
-    public static readonly Vector3 SlateAt = new(-0.3f, 0.86f, -0.18f);
-    public const float BlindSlide = -0.72f;
+    public static readonly Vector3 SlateAt = new(-0.25f, 0.86f, -0.18f);
+    public const float BlindSlide = -0.8f;
 
     /// <summary>The plant of each bed, bed number = row × 3 + column with row 0 at the bottom.</summary>
     public static readonly Sign[] BedSigns =
@@ -137,30 +137,30 @@ public static class SecondDoorMaze
     static void BuildSlate(Node wall)
     {
         var slate = wall.Pivot("GardenerSlate", SlateAt);
-        slate.Box("SlateFrame", V(0.62f, 0.56f, 0.03f), Palette.LightWood, V(0, 0, -0.015f));
-        slate.Box("SlateFace", V(0.56f, 0.5f, 0.01f), SecondDoorLook.Slate, V(0, 0, -0.034f));
+        slate.Box("SlateFrame", V(0.72f, 0.62f, 0.03f), Palette.LightWood, V(0, 0, -0.015f));
+        slate.Box("SlateFace", V(0.66f, 0.56f, 0.01f), SecondDoorLook.Slate, V(0, 0, -0.034f));
         for (int r = 0; r < Rounds.Length; r++)
         {
-            float y = 0.15f - r * 0.16f;
-            Dots(slate, r + 1, V(-0.22f, y, -0.041f), SecondDoorLook.Chalk);
+            float y = 0.18f - r * 0.18f;
+            Dots(slate, r + 1, V(-0.27f, y, -0.041f), SecondDoorLook.Chalk);
             var beds = Rounds[r];
             for (int i = 0; i < beds.Length; i++)
             {
-                float x = -0.1f + i * 0.11f;
-                SecondDoorSigns.Draw(slate.Pivot("SlateSign", V(x, y - 0.02f, -0.041f)), BedSigns[beds[i]], 0.085f, SecondDoorLook.Chalk);
+                float x = -0.135f + i * 0.135f;
+                SecondDoorSigns.Draw(slate.Pivot("SlateSign", V(x, y - 0.02f, -0.041f)), BedSigns[beds[i]], 0.105f, SecondDoorLook.Chalk);
                 if (i < beds.Length - 1)
-                    slate.Part("Arrow", MeshFactory.Box(0.022f, 0.006f, 0.003f), SecondDoorLook.Chalk, V(x + 0.06f, y - 0.02f, -0.042f));
+                    slate.Part("Arrow", MeshFactory.Box(0.024f, 0.007f, 0.003f), SecondDoorLook.Chalk, V(x + 0.0675f, y - 0.02f, -0.042f));
             }
         }
 
         // The bamboo screen runs on a rail along the top and slides off to the left.
-        slate.Box("ScreenRail", V(1.5f, 0.03f, 0.05f), Palette.Walnut, V(-0.4f, 0.31f, -0.07f));
+        slate.Box("ScreenRail", V(1.64f, 0.03f, 0.05f), Palette.Walnut, V(-0.44f, 0.34f, -0.07f));
         var blind = slate.Pivot("BambooScreen", V(0, 0, -0.07f));
-        for (int i = 0; i < 12; i++)
-            blind.Box("Cane", V(0.05f, 0.58f, 0.014f), i % 2 == 0 ? Palette.LightWood : Palette.BookOchre, V(-0.29f + i * 0.053f, 0, 0));
-        blind.Box("ScreenTie", V(0.64f, 0.02f, 0.02f), Palette.Walnut, V(0, 0.16f, -0.012f));
-        blind.Box("ScreenTieLow", V(0.64f, 0.02f, 0.02f), Palette.Walnut, V(0, -0.16f, -0.012f));
-        blind.Box("ScreenPull", V(0.04f, 0.1f, 0.03f), Palette.Walnut, V(0.3f, 0, -0.02f));
-        blind.Collider(size: V(0.64f, 0.6f, 0.04f));
+        for (int i = 0; i < 14; i++)
+            blind.Box("Cane", V(0.05f, 0.64f, 0.014f), i % 2 == 0 ? Palette.LightWood : Palette.BookOchre, V(-0.3445f + i * 0.053f, 0, 0));
+        blind.Box("ScreenTie", V(0.76f, 0.02f, 0.02f), Palette.Walnut, V(0, 0.18f, -0.012f));
+        blind.Box("ScreenTieLow", V(0.76f, 0.02f, 0.02f), Palette.Walnut, V(0, -0.18f, -0.012f));
+        blind.Box("ScreenPull", V(0.04f, 0.1f, 0.03f), Palette.Walnut, V(0.36f, 0, -0.02f));
+        blind.Collider(size: V(0.76f, 0.66f, 0.04f));
     }
 }
