@@ -59,18 +59,15 @@ public static class GuidePlacement
 
     /// <summary>
     /// A swipe through the middle of the screen the way that turns the camera towards the point: the point's side as
-    /// the camera sees it (in front or behind), mirrored when the camera is set to turn against the drag. A point in
-    /// front that is off the screen one way only is swiped to straight along that way.
+    /// the camera sees it, mirrored when the camera is set to turn against the drag.
     /// </summary>
     static (Vector2 Start, Vector2 End) SwipeTowards(Camera camera, Vector3 point, Vector3 viewport)
     {
         var local = camera.Transform.InverseTransformPoint(point);
-        var side = new Vector2(local.X, local.Y);
-        if (viewport.Z > 0f)
-        {
-            if (viewport.X is >= 0f and <= 1f) side.X = 0f;
-            if (viewport.Y is >= 0f and <= 1f) side.Y = 0f;
-        }
+        // Turning round brings in a point off to a side or behind, so the swipe is level; only a point above or
+        // below the picture is swiped to straight up or down.
+        bool level = viewport.Z <= 0f || viewport.X < 0f || viewport.X > 1f;
+        var side = level ? new Vector2(local.X, 0f) : new Vector2(0f, local.Y);
         var dir = side.LengthSquared() > 1e-8f ? Vector2.Normalize(side) : Vector2.UnitX;
         if (CameraMove.Ins.IsAlive() && CameraMove.Ins!.isReverseXY) dir = -dir;
         var middle = new Vector2(Screen.Width, Screen.Height) * 0.5f;
