@@ -14,6 +14,8 @@ static class FirstDoorDesk
 {
     public static readonly Vector3 Position = new(-1.3f, 0f, 2.6f);
     public const float TopY = 0.785f;
+    /// <summary>The lamp button's radius, and that of its round tap area (the cap's corner is 0.032 from its middle).</summary>
+    public const float ButtonRadius = 0.028f, ButtonTapRadius = 0.04f;
 
     /// <summary>The key as one mesh: bow, shaft and two bits, lying flat along X.</summary>
     public static Mesh KeyMesh => Shapes.Merge(P.BrassKey,
@@ -47,11 +49,12 @@ static class FirstDoorDesk
         lamp.Child(P.LampLight).At(0, 0.3f, -0.05f)
             .Light(LightKind.Point, Color.FromHex("#FFDFA8"), 0.9f, 1.6f).Inactive();
 
-        // The push button sits on the front of the base and goes down into it.
-        lamp.Part(P.LampButton, MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.LampRed, V(0, 0.05f, -0.065f))
-            .Collider(size: V(0.09f, 0.06f, 0.09f));
+        // The push button sits on the front of the base and goes down into it. Its tap area is round like the
+        // button, a little wider than it: a square box twice its size reached over the base from every side.
+        lamp.Part(P.LampButton, MeshFactory.Cylinder(ButtonRadius, 0.03f, 16), Palette.LampRed, V(0, 0.05f, -0.065f))
+            .SphereCollider(ButtonTapRadius);
         // The button pressed in and lit: it stands in for the button once the step has ended, also when the stage reopens.
-        lamp.Part(P.LampButtonLit, MeshFactory.Cylinder(0.028f, 0.03f, 16), Palette.SwitchOn, V(0, 0.032f, -0.065f)).Inactive();
+        lamp.Part(P.LampButtonLit, MeshFactory.Cylinder(ButtonRadius, 0.03f, 16), Palette.SwitchOn, V(0, 0.032f, -0.065f)).Inactive();
     }
 
     static void BuildChest(Node desk)

@@ -399,10 +399,16 @@ public sealed class WalkthroughRunner
     {
         at = default;
         if (!ob.IsAlive() || !ob.ActiveInHierarchy) return false;
-        foreach (var box in ob.GetComponents<BoxCollider>())
+        foreach (var collider in ob.GetComponents<Collider>())
         {
-            if (!box.Enabled) continue;
-            foreach (var local in SamplePoints(box.Center, box.Size))
+            if (!collider.Enabled) continue;
+            var (centre, size) = collider switch
+            {
+                BoxCollider box => (box.Center, box.Size),
+                SphereCollider ball => (ball.Center, new Vector3(ball.Radius * 2f)),
+                _ => (Vector3.Zero, Vector3.Zero),
+            };
+            foreach (var local in SamplePoints(centre, size))
             {
                 var p = ScreenOf(ob.Transform.TransformPoint(local), out bool inFront);
                 if (inFront && OnScreen(p) && Hits(p, ob)) { at = p; return true; }

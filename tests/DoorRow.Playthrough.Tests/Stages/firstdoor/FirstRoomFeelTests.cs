@@ -6,6 +6,7 @@ using DoorRow.Game;
 using DoorRow.Stages.Authoring;
 using DoorRow.Stages.FirstDoor;
 using DoorRow.Stages.Walkthrough;
+using P = DoorRow.Stages.FirstDoor.FirstDoorParts;
 using S = DoorRow.Stages.FirstDoor.FirstDoorSteps;
 using SE = DoorRow.Game.AudioData.SETYPE;
 using V = DoorRow.Stages.FirstDoor.FirstDoorViews;
@@ -184,5 +185,66 @@ public class FirstRoomFeelTests : ShippedGame
         pointer.Tap(PointerDriver.ScreenOf(red.Transform.Position));
         Seconds(0.5f);
         Assert.Same(Palette.BlueGem, red.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    /// <summary>A drag on the desk view's empty floor below the desk, as a hand turns the close-up.</summary>
+    void TurnBy(Vector2 by)
+    {
+        var at = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.85f);
+        pointer.Press(at);
+        for (int i = 1; i <= 20; i++) pointer.MoveTo(at + by * i / 20f);
+        pointer.Frames(10);
+        pointer.Release();
+        Until(() => !CameraMove.Ins!.isInashia, "the camera to come to rest", 5f);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_lamp_button_takes_taps_on_itself_and_just_round_it_and_none_further_out_over_its_base(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            OpenTitle();
+            PlayDoor1();
+            GoTo(V.Desk, S.LampButton);
+            var button = Part(P.LampButton.Name);
+            var camera = Camera.Main!;
+            // Straight on, then turned and tilted to each end of the close-up.
+            var turns = new[] { Vector2.Zero, new(-1f, 0f), new(0f, 1f), new(2f, 0f), new(0f, -2f) };
+            foreach (var turn in turns)
+            {
+                if (turn != Vector2.Zero) TurnBy(turn * height * 0.5f);
+                var c = camera.WorldToScreenPoint(button.Transform.Position);
+                var middle = new Vector2(c.X, c.Y);
+                // How far the button's drawn cap reaches from its middle on the screen.
+                var mesh = button.GetComponent<MeshFilter>()!.Mesh!;
+                float radius = (mesh.BoundsMax.X - mesh.BoundsMin.X) / 2f;
+                float drawn = 0f;
+                for (int a = 0; a < 360; a += 15)
+                    foreach (float y in new[] { mesh.BoundsMin.Y, mesh.BoundsMax.Y })
+                    {
+                        var rim = camera.WorldToScreenPoint(button.Transform.TransformPoint(
+                            new Vector3(radius * MathF.Cos(a * MathF.PI / 180f), y, radius * MathF.Sin(a * MathF.PI / 180f))));
+                        drawn = MathF.Max(drawn, Vector2.Distance(new Vector2(rim.X, rim.Y), middle));
+                    }
+                float farthest = 0f;
+                for (float dx = -3f * drawn; dx <= 3f * drawn; dx += 1f)
+                    for (float dy = -3f * drawn; dy <= 3f * drawn; dy += 1f)
+                    {
+                        var p = middle + new Vector2(dx, dy);
+                        if (ReferenceEquals(world.Pointer.Raycast(p).GameObject, button)) farthest = MathF.Max(farthest, Vector2.Distance(p, middle));
+                    }
+                string at = $"at {width}x{height}, pitch {CameraMove.Ins!.angX:0} yaw {CameraMove.Ins.angY:0}";
+                Assert.True(ReferenceEquals(world.Pointer.Raycast(middle).GameObject, button), "a tap on the button's middle misses it " + at);
+                Assert.True(farthest >= drawn, $"taps on the button's rim ({drawn:0} px out) miss it {at}");
+                Assert.True(farthest <= 1.45f * drawn, $"a tap {farthest:0} px from the button's middle still lands on it (its cap reaches {drawn:0} px) {at}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
     }
 }
