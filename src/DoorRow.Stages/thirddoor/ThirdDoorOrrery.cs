@@ -22,7 +22,7 @@ public static class ThirdDoorOrrery
     /// <summary>Height of each phase's row on the almanac board, from its centre.</summary>
     public static readonly float[] RowY = { 0.087f, -0.074f, -0.236f };
     public const float PegActiveZ = -0.045f, PegRestZ = 0.01f, PegX = 0.37f;
-    public const float DrawerTravel = -0.26f;
+    public const float DrawerTravel = -0.22f;
 
     /// <summary>The sun token: a disc with twelve pointed rays, facing the viewer, unlike the moon's plain disc.</summary>
     public static Mesh SunMesh => Shapes.Merge("ObsSun",
@@ -48,9 +48,10 @@ public static class ThirdDoorOrrery
 
         // The drawer in the apron, with the sun on its felt; it slides out when the third phase is set.
         var drawer = table.Pivot("OrreryDrawer", V(0.15f, TopY - 0.12f, 0.02f));
-        drawer.Box("OrreryDrawerFront", V(0.5f, 0.12f, 0.02f), L.Oak, V(0, 0, -0.36f));
+        // The front stands a little proud of the apron (flush, the two faces flickered through each other).
+        drawer.Box("OrreryDrawerFront", V(0.5f, 0.12f, 0.02f), L.Oak, V(0, 0, -0.37f));
         drawer.Box("OrreryDrawerBottom", V(0.46f, 0.01f, 0.4f), L.Felt, V(0, -0.05f, -0.15f));
-        drawer.Part("OrreryDrawerKnob", MeshFactory.Sphere(0.016f, 8), L.Brass, V(0, 0, -0.375f));
+        drawer.Part("OrreryDrawerKnob", MeshFactory.Sphere(0.016f, 8), L.Brass, V(0, 0, -0.385f));
         drawer.Part("Sun", SunMesh, L.Sun, V(0, -0.035f, -0.22f), V(90, 0, 0)).Collider(size: V(0.22f, 0.22f, 0.08f));
     }
 

@@ -39,8 +39,10 @@ public static class ThirdDoorTelescope
         {
             float a = k * 45f * EulerMath.Deg2Rad;
             var at = V(MathF.Sin(a) * 0.18f, TurntableY - 0.012f, MathF.Cos(a) * 0.18f);
+            // The crescent stands on the rim as a plate leaning back, so that it faces the player over the fork.
             if (k == A.TelescopeTargetMark)
-                scope.Part("TurntableMoonMark", MeshFactory.Box(0.08f, 0.008f, 0.08f), L.MoonMark, at + V(0, 0.004f, 0.02f));
+                scope.Part("TurntableMoonMark", MeshFactory.Box(0.13f, 0.008f, 0.13f), L.MoonMark,
+                    V(MathF.Sin(a) * 0.24f, TurntableY + 0.04f, MathF.Cos(a) * 0.24f), V(-55f, k * 45f, 0));
             else
                 scope.Part("TurntableTick", MeshFactory.Box(0.014f, 0.008f, 0.04f), L.Paper, at, V(0, k * 45f, 0));
         }
