@@ -57,6 +57,25 @@ public class ThirdDoorResumeTests : ThirdDoorGame
     }
 
     [Fact]
+    public void Stopped_as_the_orrery_is_solved_before_its_drawer_has_moved_it_opens_with_the_drawer_out_and_the_sun_in_it()
+    {
+        OpenTitle();
+        PlayDoor3();
+        Play(Walk, () => Reaction(S.Orrery).GetMyCallBackActionProcessNo() == GameData.endNo);
+        var drawer = Part("OrreryDrawer").Transform.LocalPosition;
+        pointer.Frames(2);
+        Assert.Equal(drawer, Part("OrreryDrawer").Transform.LocalPosition); // still shut in play: it waits two seconds
+
+        Restart();
+
+        Assert.Equal(drawer.Z + ThirdDoorOrrery.DrawerTravel, Part("OrreryDrawer").Transform.LocalPosition.Z, 3);
+        Assert.True(Part("Sun").ActiveInHierarchy);
+        Assert.DoesNotContain(I.Sun, Bar());
+        FinishAndReturn();
+        Assert.True(SaveProcess.GetStageActive(3));
+    }
+
+    [Fact]
     public void Stopped_with_two_tokens_in_the_seal_they_show_again_and_the_other_two_still_complete_it()
     {
         OpenTitle();
