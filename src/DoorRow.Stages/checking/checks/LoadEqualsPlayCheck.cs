@@ -50,9 +50,9 @@ public sealed class LoadEqualsPlayCheck : IStageCheck
                 findings.Add(new Finding(no, name, "reopened from the save after this step, the stage does not settle"));
                 continue;
             }
+            // Only what moves by itself in play is let off: a part that moves only once reloaded is leaving the
+            // pose it was loaded in (towards one play never shows), and is compared where it stands.
             var loaded = SceneSnapshot.Take(run.World, stage);
-            run.Frames(MovingFrames);
-            moving.UnionWith(loaded.Moving(SceneSnapshot.Take(run.World, stage)));
             int fresh = 0;
             foreach (var d in played.Compare(loaded, moving))
             {

@@ -176,6 +176,37 @@ public class StageCheckerTests : IDisposable
         AssertFound(report, 6, 2, "ChestLid", "loaded (0.2,");
     }
 
+    [Fact]
+    public void A_part_that_loads_where_play_left_it_and_then_slides_away_by_itself_is_reported()
+    {
+        var stage = Broken("the lid sliding shut after a reload", w => StageState.FindByName(w, "ChestLid")!.AddComponent<SlidesBackWhenLoadedOpen>());
+        var report = Checker().Check(stage, new IStageCheck[] { new LoadEqualsPlayCheck() });
+        AssertFound(report, 6, 2, "ChestLid", "local position: played (0.36,");
+    }
+
+    /// <summary>
+    /// A lid that, opened by the loader (its step ended in the save it starts from), slides back towards where it was
+    /// built, slowly, as no tween: in play it stays where its step left it.
+    /// </summary>
+    sealed class SlidesBackWhenLoadedOpen : Component
+    {
+        System.Numerics.Vector3 built;
+        bool loadedOpen, placed;
+
+        protected override void Awake()
+        {
+            built = Transform.LocalPosition;
+            loadedOpen = SaveProcess.GetLoadProcessNo(0, FirstDoorSteps.ChestLid) == GameData.endNo;
+        }
+
+        protected override void Update()
+        {
+            if (!loadedOpen) return;
+            if (!placed) { placed = Transform.LocalPosition != built; return; }
+            Transform.LocalPosition = System.Numerics.Vector3.Lerp(Transform.LocalPosition, built, 0.01f);
+        }
+    }
+
     /// <summary>Saves the chest lid as asleep again for one frame after the lever has ended: that frame's file holds half of a step.</summary>
     sealed class SplitSave : Component
     {
