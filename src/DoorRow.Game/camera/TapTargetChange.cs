@@ -95,11 +95,19 @@ public class TapTargetChange : Component, IPointerDownHandler, IPointerUpHandler
     bool IsCameraOn(GameObject? ob)
         => ob.IsAlive() && (ReferenceEquals(cM!.temporaryTageOb, ob) || ReferenceEquals(cM.currentTageOb, ob));
 
+    // A loop rather than LINQ: this runs every frame, and a delegate over the method would be made each time.
+    bool AnyCameraOn(GameObject?[] obs)
+    {
+        foreach (var ob in obs)
+            if (IsCameraOn(ob)) return true;
+        return false;
+    }
+
     void TapCheck()
     {
         if (noMaskOb is { Length: > 0 })
         {
-            bool live = noMaskOb.Any(IsCameraOn);
+            bool live = AnyCameraOn(noMaskOb);
             SetColliderEnabled(live);
             if (!live) return;
         }
