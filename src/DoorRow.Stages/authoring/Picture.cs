@@ -107,6 +107,12 @@ public static class Picture
         return Polygon(tip, tip - dir * size + side * size * 0.6f, tip - dir * size - side * size * 0.6f);
     }
 
+    /// <summary>The shape grown by <paramref name="by"/> all round (a rim under it, when painted below it).</summary>
+    public static Shape Grown(Shape shape, float by) => p => shape(p) - by;
+
+    /// <summary>The band of <paramref name="half"/> either side of a shape's edge.</summary>
+    public static Shape Outline(Shape shape, float half) => p => MathF.Abs(shape(p)) - half;
+
     public static Shape Union(params Shape[] shapes) => p =>
     {
         float d = float.MaxValue;

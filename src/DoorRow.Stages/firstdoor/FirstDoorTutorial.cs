@@ -108,10 +108,10 @@ public static class FirstDoorTutorial
         if (tap)
         {
             var rings = Picture.Union(ArcLine(Tip, 0.2f, 0.055f, 25f, 155f), ArcLine(Tip, 0.33f, 0.055f, 40f, 140f));
-            layers.Add((Grown(rings), Rim));
+            layers.Add((Picture.Grown(rings, RimWidth), Rim));
             layers.Add((rings, Ripple));
         }
-        layers.Add((Grown(hand), Rim));
+        layers.Add((Picture.Grown(hand, RimWidth), Rim));
         layers.Add((hand, Fill));
         // The creases between the curled fingers and at the cuff.
         layers.Add((Placed(Picture.Line(new Vector2(0.055f, -0.05f), new Vector2(0.055f, -0.22f), 0.03f)), Crease));
@@ -122,8 +122,8 @@ public static class FirstDoorTutorial
 
     static Picture.Shape Placed(Picture.Shape raw) => p => raw((p - HandShift) / HandScale) * HandScale;
 
-    // The dark rim round a shape.
-    static Picture.Shape Grown(Picture.Shape shape) => p => shape(p) - 0.06f;
+    // How far the dark rim reaches round a shape.
+    const float RimWidth = 0.06f;
 
     /// <summary>Three quarters and more of a ring with an arrowhead, turning clockwise.</summary>
     static Texture2D RoundArrow()
@@ -135,14 +135,14 @@ public static class FirstDoorTutorial
         var tip = centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * radius + dir * 0.2f;
         float heading = MathF.Atan2(dir.Y, dir.X) * EulerMath.Rad2Deg;
         var arrow = Picture.Union(ArcLine(centre, radius, width, from, to), Picture.Arrowhead(tip, heading, 0.36f));
-        return Picture.Paint("TutorialSpinArrow", PictureSize, PictureSize, new Color(0f, 0f, 0f, 0f), (Grown(arrow), Rim), (arrow, Fill));
+        return Picture.Paint("TutorialSpinArrow", PictureSize, PictureSize, new Color(0f, 0f, 0f, 0f), (Picture.Grown(arrow, RimWidth), Rim), (arrow, Fill));
     }
 
     /// <summary>A straight arrow pointing to the right, twice as wide as high.</summary>
     static Texture2D SwipeArrow()
     {
         var arrow = Picture.Union(Picture.Line(new Vector2(-1.7f, 0f), new Vector2(0.9f, 0f), 0.34f), Picture.Arrowhead(new Vector2(1.8f, 0f), 0f, 0.95f));
-        return Picture.Paint("TutorialSwipeArrow", PictureSize, PictureSize / 2, new Color(0f, 0f, 0f, 0f), (p => arrow(p) - 0.12f, Rim), (arrow, Fill));
+        return Picture.Paint("TutorialSwipeArrow", PictureSize, PictureSize / 2, new Color(0f, 0f, 0f, 0f), (Picture.Grown(arrow, 0.12f), Rim), (arrow, Fill));
     }
 
     // A band along a circle between two angles (degrees, anticlockwise from +x), with round ends.

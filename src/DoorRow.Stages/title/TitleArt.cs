@@ -16,13 +16,13 @@ public static class TitleArt
     static readonly Vector2[] PlayTriangle = { new(-0.22f, 0.4f), new(0.46f, 0f), new(-0.22f, -0.4f) };
 
     static readonly Lazy<Texture2D> star = new(() => Mask("Star", Size, Size, Picture.Star(Vector2.Zero, 0.92f, 0.4f, 5)));
-    static readonly Lazy<Texture2D> starOutline = new(() => Mask("StarOutline", Size, Size, Outline(Picture.Star(Vector2.Zero, 0.86f, 0.37f, 5), 0.05f)));
+    static readonly Lazy<Texture2D> starOutline = new(() => Mask("StarOutline", Size, Size, Picture.Outline(Picture.Star(Vector2.Zero, 0.86f, 0.37f, 5), 0.05f)));
     static readonly Lazy<Texture2D> play = new(() => Layers("Play", 256, 256,
         (p => p.Length() - 0.96f, Color.FromHex("#B4532A")),
         (p => MathF.Abs(p.Length() - 0.82f) - 0.025f, Color.FromHex("#F0C08A")),
-        (Grown(Picture.Polygon(PlayTriangle), 0.06f), Color.FromHex("#FFF8EE"))));
-    static readonly Lazy<Texture2D> frame = new(() => Mask("Frame", 256, 256, Outline(Picture.RoundedBox(Vector2.Zero, new(0.86f), 0.12f), 0.05f)));
-    static readonly Lazy<Texture2D> ring = new(() => Mask("Ring", Size, Size, Outline(Picture.RoundedBox(Vector2.Zero, new(0.9f), 0.26f), 0.06f)));
+        (Picture.Grown(Picture.Polygon(PlayTriangle), 0.06f), Color.FromHex("#FFF8EE"))));
+    static readonly Lazy<Texture2D> frame = new(() => Mask("Frame", 256, 256, Picture.Outline(Picture.RoundedBox(Vector2.Zero, new(0.86f), 0.12f), 0.05f)));
+    static readonly Lazy<Texture2D> ring = new(() => Mask("Ring", Size, Size, Picture.Outline(Picture.RoundedBox(Vector2.Zero, new(0.9f), 0.26f), 0.06f)));
     static readonly Lazy<Texture2D> cleared = new(() => Layers("Cleared", Size, Size,
         (p => p.Length() - 0.94f, Color.FromHex("#3E8E5A")),
         (p => MathF.Abs(p.Length() - 0.8f) - 0.04f, Color.FromHex("#D8F0DC")),
@@ -61,11 +61,6 @@ public static class TitleArt
             return made;
         }
     }
-
-    /// <summary>The band of <paramref name="half"/> either side of a shape's edge.</summary>
-    static Picture.Shape Outline(Picture.Shape shape, float half) => p => MathF.Abs(shape(p)) - half;
-
-    static Picture.Shape Grown(Picture.Shape shape, float by) => p => shape(p) - by;
 
     /// <summary>White with alpha from a signed distance (negative inside), y up, the shorter side running −1..1.</summary>
     static Texture2D Mask(string name, int width, int height, Picture.Shape shape) => Picture.Mask("Title" + name, width, height, shape);
