@@ -136,10 +136,10 @@ public sealed class Transform
         return null;
     }
 
-    /// <summary>Depth-first, this transform first; inactive ones too.</summary>
     /// <summary>
-    /// This transform and everything below it, depth first, parents before their children. Each transform's children
-    /// are taken as they are when the walk reaches them, so a change below a transform already passed does not upset it.
+    /// This transform and everything below it, inactive ones too, depth first, parents before their children. Each
+    /// transform's children are taken as they are when the walk reaches them, so a change below a transform already
+    /// passed does not upset it.
     /// </summary>
     public IEnumerable<Transform> SelfAndDescendants()
     {
