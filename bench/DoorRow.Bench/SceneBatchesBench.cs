@@ -1,12 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DoorRow.Engine;
-using DoorRow.Engine.Audio;
-using DoorRow.Engine.Data;
-using DoorRow.Engine.Tweens;
-using DoorRow.Stages;
 using DoorRow.Stages.Authoring;
-using DoorRow.Stages.Sound;
 
 namespace DoorRow.Bench;
 
@@ -27,7 +22,7 @@ public class SceneBatchesBench
     SceneBatches batches = null!;
     Action<Mesh, Material> draw = null!;
     int drawn, frame;
-    string dir = "";
+    BenchGame game = null!;
 
     [Params(1, 2)]
     public int Stage { get; set; }
@@ -35,16 +30,10 @@ public class SceneBatchesBench
     [GlobalSetup]
     public void Setup()
     {
-        dir = Directory.CreateTempSubdirectory("doorrow-batchbench").FullName;
-        AppPaths.SetDataDirectory(dir);
-        Prefs.Configure(null);
-        Log.WriteToConsole = false;
-        AudioOutput.SetBackend(new SilentAudioBackend());
-        var world = new World();
-        StagesContent.Register(world);
-        SoundLibrary.Start().Wait();
+        game = new BenchGame("batchbench");
+        var world = game.World;
         world.Scenes.Switch(StageCatalogue.Registered.Single(s => s.StageNo == Stage).Scene);
-        for (int i = 0; i < 120; i++) world.Frame(1f / 60f);
+        game.Frames(120);
         parts = world.FindComponents<MeshRenderer>()
             .Where(r => r.IsActiveAndEnabled && r.SharedMaterial is { Color.A: >= 0.999f } && r.GetComponent<MeshFilter>()?.Mesh is { Indices.Length: > 0 })
             .Select(r => new Part(r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!, r.Transform.LocalToWorldMatrix))
@@ -62,12 +51,7 @@ public class SceneBatchesBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tween.KillAll();
-        AppPaths.SetDataDirectory(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 
     /// <summary>Every part still: the merged meshes are drawn as they are.</summary>
     [Benchmark]
