@@ -12,34 +12,24 @@ namespace DoorRow.Playthrough.Tests.Stages.FourthDoor;
 /// The shipped game with the first three doors behind the player (their clears written to the save as the stage
 /// end writes them), so that the title rests on the fourth door: play there, the lamp room, and back.
 /// </summary>
-public abstract class FourthDoorGame : ShippedGame
+public abstract class FourthDoorGame() : DoorGame(Stage, FourthDoorScene.Name, S.Count)
 {
     public const int Stage = 3;
-
-    protected FourthDoorGame() => ClearDoorsBefore(Stage);
 
     /// <summary>Play on the fourth door; a stage left unfinished asks first and "continue" is answered.</summary>
     protected void PlayDoor4(bool continueIfAsked = true)
     {
         Assert.Equal(Stage, Title.currentDontMoveDoorInt);
-        PlayDoor(Stage, FourthDoorScene.Name, continueIfAsked);
+        PlayHere(continueIfAsked);
     }
 
-    /// <summary>The game is stopped and started again; the player presses play on door 4 and continues.</summary>
-    protected void Restart()
+    /// <summary>As a restart does elsewhere, with the title standing on door 4 at once.</summary>
+    protected override void Restart()
     {
         NewProcess();
         OpenTitle();
         PlayDoor4(continueIfAsked: true);
     }
-
-    protected int[] States4() => StatesOf(S.Count);
-
-    protected static int[] Saved4() => SavedOf(Stage, S.Count);
-
-    protected static int[] SavedSlots4() => SavedSlotsOf(Stage);
-
-    protected static int EndedCount() => Saved4().Count(s => s == GameData.endNo);
 
     /// <summary>The one object of this name in the scene, shown or hidden.</summary>
     protected GameObject Part(string name)

@@ -20,12 +20,12 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
         PlayDoor4();
         Assert.True(SaveProcess.GetStagePlaying(Stage));
         Assert.Equal(new[] { S.DeskDrawer, S.ClockworkCrank, S.FogBells, S.StormShutter, S.StripMiddle, S.StripLow },
-            Enumerable.Range(0, S.Count).Where(i => States4()[i] == GameData.startNo));
+            Enumerable.Range(0, S.Count).Where(i => StatesHere()[i] == GameData.startNo));
         var opened = Enumerable.Range(0, 4).Select(SaveProcess.GetStageActive).ToArray();
 
         var runner = Play(FourthDoorWalkthrough.Build());
 
-        Assert.All(States4(), s => Assert.Equal(GameData.endNo, s));
+        Assert.All(StatesHere(), s => Assert.Equal(GameData.endNo, s));
         Assert.True(SaveProcess.GetSecretData(Stage, S.StarSecret), "the star was taken");
         Until(() => Scene == GameData.titleName, "the end of the stage to bring the title back", 15f);
 
@@ -34,9 +34,9 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
         Assert.Equal(opened, Enumerable.Range(0, 4).Select(SaveProcess.GetStageActive));
         Assert.Equal(0, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(Stage));
-        Assert.All(Saved4(), s => Assert.Equal(GameData.endNo, s));
+        Assert.All(SavedHere(), s => Assert.Equal(GameData.endNo, s));
         Assert.True(SaveProcess.GetStageSolved(Stage));
-        Assert.All(SavedSlots4(), s => Assert.Equal(-1, s));
+        Assert.All(SavedSlotsHere(), s => Assert.Equal(-1, s));
         Assert.All(Enumerable.Range(0, S.Count), i => Assert.Equal(-1, SaveProcess.GetLoadCustomProcessNo1(Stage, i)));
 
         Until(() => Title.isMouseControlStart, "the title to take the pointer");
@@ -107,12 +107,12 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
     {
         OpenTitle();
         PlayDoor4();
-        Assert.All(Saved4(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.All(SavedHere(), s => Assert.Equal(GameData.sleepNo, s));
 
         var seen = new List<int[]>();
         Play(FourthDoorWalkthrough.Build(), stop: () =>
         {
-            var now = Saved4();
+            var now = SavedHere();
             if (seen.Count == 0 || !seen[^1].SequenceEqual(now)) seen.Add(now);
             return now[S.DoorLever] == GameData.endNo;
         });

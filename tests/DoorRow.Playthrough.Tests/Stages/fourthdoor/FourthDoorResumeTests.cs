@@ -30,11 +30,11 @@ public class FourthDoorResumeTests : FourthDoorGame
             && world.Input.GetMouseButton(0)
             && MathF.Abs(Quaternion.Dot(crank.Transform.LocalRotation, Quaternion.Identity)) < 0.9f);
         var left = RoomRecord.Of(world);
-        var saved = Saved4();
+        var saved = SavedHere();
 
         Restart();
 
-        Assert.Equal(saved, Saved4());
+        Assert.Equal(saved, SavedHere());
         Assert.True(MathF.Abs(Quaternion.Dot(Part(P.Crank).Transform.LocalRotation, Quaternion.Identity)) > 0.99999f);
         Assert.Equal(GameData.startNo, Reaction(S.ClockworkCrank).GetMyCallBackActionProcessNo());
         RoomRecord.AssertSame(left, RoomRecord.Of(world), "the restart at half a turn of the crank", false, new[] { ":" + P.Crank.Name }.Concat(Drifting()).ToArray());

@@ -21,14 +21,14 @@ public class SecondDoorPlaythroughTests : SecondDoorGame
 
         var runner = Play(Walk);
 
-        Assert.All(States2(), s => Assert.Equal(GameData.endNo, s));
+        Assert.All(StatesHere(), s => Assert.Equal(GameData.endNo, s));
         Assert.True(SaveProcess.GetSecretData(Stage, SecondDoorItems.StarSecret), "the star was taken");
         Until(() => Scene == GameData.titleName, "the end of the stage to bring the title back", 12f);
 
         Assert.True(SaveProcess.GetStageActive(2), "door 3 is open");
         Assert.Equal(2, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(Stage));
-        Assert.All(Saved2(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.All(SavedHere(), s => Assert.Equal(GameData.sleepNo, s));
         world.Frame(Dt);
         Assert.True(Title.starImages[Stage].Transform.GetChild(0).GameObject.ActiveInHierarchy, "the second door's star is shown");
         Assert.Equal(2, Title.currentDontMoveDoorInt);
@@ -58,14 +58,14 @@ public class SecondDoorPlaythroughTests : SecondDoorGame
     {
         OpenTitle();
         PlayDoor2();
-        Assert.All(Saved2(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.All(SavedHere(), s => Assert.Equal(GameData.sleepNo, s));
         Assert.Equal(new[] { S.SeedTiles, S.Pump, S.Screen, S.Bells, S.SecretPot },
-            Enumerable.Range(0, S.Count).Where(i => States2()[i] == GameData.startNo));
+            Enumerable.Range(0, S.Count).Where(i => StatesHere()[i] == GameData.startNo));
 
         var seen = new List<int[]>();
         Play(Walk, stop: () =>
         {
-            var now = Saved2();
+            var now = SavedHere();
             if (seen.Count == 0 || !seen[^1].SequenceEqual(now)) seen.Add(now);
             return now[S.Handle] == GameData.endNo;
         });

@@ -72,7 +72,7 @@ public class SecondDoorPuzzleTests : SecondDoorGame
     [Fact]
     public void With_the_developers_puzzle_skip_on_one_slide_opens_the_cabinet_and_without_it_one_slide_does_not()
     {
-        OpenDoor2Directly();
+        OpenDirectly();
         var one = new Walkthrough(SecondDoorScene.Name, new[] { new WalkStep(S.SeedTiles, V.Cabinet, new Tap(P.Tiles[SecondDoorTiles.ShortestTaps[0]])) { EndsLater = true } });
         Play(one);
         Seconds(1f);
@@ -92,7 +92,7 @@ public class SecondDoorPuzzleTests : SecondDoorGame
     [Fact]
     public void A_sluice_gate_lifts_only_while_the_one_above_is_open_and_the_one_below_shut()
     {
-        OpenDoor2Directly();
+        OpenDirectly();
         Play(Walk, () => Reaction(S.Sluices).GetMyCallBackActionProcessNo() == GameData.startNo);
         Play(new Walkthrough(SecondDoorScene.Name, new[] { new WalkStep(S.Sluices, V.Cascade, new Look(V.Cascade)) { EndsLater = true } }));
         Seconds(1f);
@@ -122,7 +122,7 @@ public class SecondDoorPuzzleTests : SecondDoorGame
     [Fact]
     public void The_statue_keeps_her_gear_for_nothing_and_gives_it_for_the_rose_which_she_then_holds()
     {
-        OpenDoor2Directly();
+        OpenDirectly();
         Play(Walk, () => Reaction(S.Statue).GetMyCallBackActionProcessNo() == GameData.startNo);
         Seconds(1f);
         var hands = world.FindComponents<CustomActionDropGetJoint>().Single(r => r.myTouchOb!.Name == P.StatueHands.Name);
@@ -151,7 +151,7 @@ public class SecondDoorPuzzleTests : SecondDoorGame
     [Fact]
     public void A_bed_out_of_the_slates_order_stops_the_round_until_the_marble_is_home_again()
     {
-        OpenDoor2Directly();
+        OpenDirectly();
         Play(Walk, () => Reaction(S.Maze).GetMyCallBackActionProcessNo() == GameData.startNo);
         Seconds(1f);
         var pads = P.Pads.Select(p => world.FindObject(o => o.Name == p.Name)!.GetComponent<MeshRenderer>()!).ToArray();
@@ -188,7 +188,7 @@ public class SecondDoorPuzzleTests : SecondDoorGame
     [Fact]
     public void Bells_rung_out_of_the_tunes_order_leave_the_bird_box_shut_and_in_order_open_it()
     {
-        OpenDoor2Directly();
+        OpenDirectly();
         var wrong = SecondDoorBells.Tune.Reverse().Select(b => (Gesture)new Tap(P.Bells[b])).ToArray();
         Play(new Walkthrough(SecondDoorScene.Name, new[] { new WalkStep(S.Bells, V.Bells, wrong) { EndsLater = true } }));
         Seconds(1f);

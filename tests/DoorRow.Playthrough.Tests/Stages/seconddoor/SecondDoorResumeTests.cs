@@ -13,8 +13,6 @@ namespace DoorRow.Playthrough.Tests.Stages.SecondDoor;
 /// </summary>
 public class SecondDoorResumeTests : SecondDoorGame
 {
-    void Restart() => RestartAndContinue(Stage, SecondDoorScene.Name);
-
     [Fact]
     public void Stopped_halfway_through_the_sliding_picture_it_is_shuffled_as_designed_again_and_still_solves()
     {

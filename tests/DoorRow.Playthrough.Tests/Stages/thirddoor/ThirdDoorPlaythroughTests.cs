@@ -19,7 +19,7 @@ public class ThirdDoorPlaythroughTests : ThirdDoorGame
         Assert.Equal(ThirdDoorScene.Name, Scene);
         Assert.True(SaveProcess.GetStagePlaying(Stage));
         Assert.Equal(new[] { S.Drawer, S.Globe, S.Pilot, S.Shard0, S.Shard1, S.Shard2, S.Shard3 },
-            Enumerable.Range(0, S.Count).Where(i => States3()[i] == GameData.startNo));
+            Enumerable.Range(0, S.Count).Where(i => StatesHere()[i] == GameData.startNo));
 
         int fullest = 0;
         var runner = Play(Walk, stop: () =>
@@ -28,7 +28,7 @@ public class ThirdDoorPlaythroughTests : ThirdDoorGame
             return false;
         });
 
-        Assert.All(States3(), s => Assert.Equal(GameData.endNo, s));
+        Assert.All(StatesHere(), s => Assert.Equal(GameData.endNo, s));
         Assert.Equal(ItemData.constItemBoxSize, fullest);
         Assert.True(SaveProcess.GetSecretData(Stage, ThirdDoorItems.StarSecret), "the star was taken");
         Until(() => Scene == GameData.titleName, "the end of the stage to bring the title back", 15f);
@@ -36,8 +36,8 @@ public class ThirdDoorPlaythroughTests : ThirdDoorGame
         Assert.True(SaveProcess.GetStageActive(3), "door 4 is open");
         Assert.Equal(3, SaveProcess.GetCotinueStageNo());
         Assert.False(SaveProcess.GetStagePlaying(Stage));
-        Assert.All(Saved3(), s => Assert.Equal(GameData.sleepNo, s));
-        Assert.All(SavedSlots3(), s => Assert.Equal(-1, s));
+        Assert.All(SavedHere(), s => Assert.Equal(GameData.sleepNo, s));
+        Assert.All(SavedSlotsHere(), s => Assert.Equal(-1, s));
         world.Frame(Dt);
         Assert.True(Title.starImages[Stage].Transform.GetChild(0).GameObject.ActiveInHierarchy, "the third door's star is shown");
         Assert.Equal(3, Title.currentDontMoveDoorInt);

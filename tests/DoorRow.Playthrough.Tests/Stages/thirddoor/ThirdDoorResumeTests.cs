@@ -14,8 +14,6 @@ namespace DoorRow.Playthrough.Tests.Stages.ThirdDoor;
 /// </summary>
 public class ThirdDoorResumeTests : ThirdDoorGame
 {
-    void Restart() => RestartAndContinue(Stage, ThirdDoorScene.Name);
-
     [Fact]
     public void Stopped_while_the_winch_is_being_wound_it_stands_at_its_start_again_and_the_roof_stays_shut()
     {
