@@ -156,6 +156,9 @@ public abstract class ShippedGame : IDisposable
         }
     }
 
+    /// <summary>The shown object of this name in the scene.</summary>
+    protected virtual GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
+
     protected Information? Notice() => world.FindComponent<Information>();
 
     protected LoadProcess Loader => world.FindComponent<LoadProcess>()!;

@@ -24,8 +24,6 @@ public class CoveredScreenInputTests : ShippedGame
         base.Dispose();
     }
 
-    GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
-
     UIElement Element(string name)
         => world.FindComponents<UIElement>().FirstOrDefault(e => e.Name == name && e.IsActiveAndEnabled)
            ?? throw new InvalidOperationException(name + " is not on the screen");

@@ -15,8 +15,6 @@ namespace DoorRow.Playthrough.Tests.Stages.FirstDoor;
 /// </summary>
 public class ClickFeedbackTests : ShippedGame
 {
-    GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
-
     /// <summary>Where a part's mesh is drawn on the screen.</summary>
     Vector2 On(string name) => PointerDriver.ScreenOf(Part(name).Transform);
 

@@ -46,8 +46,6 @@ public class FirstRoomFeelTests : ShippedGame
         Frames(10);
     }
 
-    GameObject Part(string name) => world.FindObject(o => o.Name == name) ?? throw new InvalidOperationException("no " + name);
-
     int State(int step) => Reaction(step).GetMyCallBackActionProcessNo();
 
     /// <summary>How far a point lies from the box round an object's mesh, in the world.</summary>

@@ -31,8 +31,8 @@ public abstract class FourthDoorGame() : DoorGame(Stage, FourthDoorScene.Name, S
         PlayDoor4(continueIfAsked: true);
     }
 
-    /// <summary>The one object of this name in the scene, shown or hidden.</summary>
-    protected GameObject Part(string name)
+    /// <summary>The one object of this name in the scene, shown or hidden (the lamp room's tests look at hidden parts too).</summary>
+    protected override GameObject Part(string name)
         => world.Roots.SelectMany(r => r.Transform.SelfAndDescendants()).First(t => t.Name == name).GameObject;
 
     protected bool Ended(int actionNo) => Reaction(actionNo).GetMyCallBackActionProcessNo() == GameData.endNo;

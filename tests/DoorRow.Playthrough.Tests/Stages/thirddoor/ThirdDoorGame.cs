@@ -18,8 +18,6 @@ public abstract class ThirdDoorGame() : DoorGame(Stage, ThirdDoorScene.Name, Thi
 
     protected void PlayDoor3(bool continueIfAsked = true) => PlayHere(continueIfAsked);
 
-    protected GameObject Part(string name) => world.FindObject(o => o.Name == name)!;
-
     protected static Walkthrough Walk => ThirdDoorWalkthrough.Build();
 
     /// <summary>Plays until the stage is cleared and the title is back.</summary>
