@@ -9,7 +9,8 @@ namespace DoorRow.Bench;
 /// The merging of still parts for drawing, over a real room's parts (every mesh renderer of the opened stage, with
 /// its mesh, material and place): a frame with everything still, which must allocate nothing and draw a few dozen
 /// merged meshes, and a frame in which one part leaves or comes back, so that its material's mesh is made again
-/// (what a mechanism that starts or stops moving costs the frame thread). <see cref="Stage"/> picks the room.
+/// (what a mechanism that starts or stops moving costs the frame thread), and the merging of the whole room ahead of
+/// its first frame (what an opening spreads over its loading frames). <see cref="Stage"/> picks the room.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -20,7 +21,7 @@ public class SceneBatchesBench
 
     Part[] parts = Array.Empty<Part>();
     SceneBatches batches = null!;
-    Action<Mesh, Material> draw = null!;
+    Action<Mesh, Material, Matrix4x4> draw = null!;
     int drawn, frame;
     BenchGame game = null!;
 
@@ -44,8 +45,14 @@ public class SceneBatchesBench
         (parts[0], parts[first]) = (parts[first], parts[0]);
         Console.WriteLine($"// the leaving part's material '{largest.Key.Name}': {largest.Count()} parts, {largest.Sum(p => p.Mesh.Vertices.Length)} vertices");
         batches = new SceneBatches(_ => { });
-        draw = (_, _) => drawn++;
-        for (int i = 0; i <= SceneBatches.SettleFrames; i++) FrameStill();
+        draw = (_, _, _) => drawn++;
+        // Settled, then merged a frame's share at a time until nothing more is made.
+        for (int i = 0; i < SceneBatches.SettleFrames; i++) FrameStill();
+        for (int made = -1; made != batches.MeshesMade;)
+        {
+            made = batches.MeshesMade;
+            FrameStill();
+        }
         Console.WriteLine($"// {parts.Length} parts drawn as {drawn} merged meshes");
         if (drawn == 0 || drawn >= parts.Length) throw new InvalidOperationException("the room's parts were not merged");
     }
@@ -65,6 +72,18 @@ public class SceneBatchesBench
     }
 
     /// <summary>A part of the largest material is left out every other frame: that material's merged mesh is made again each frame.</summary>
+    /// <summary>The whole room taken as settled and merged in one go, as an opening does over its loading frames.</summary>
+    [Benchmark]
+    public int MergeWholeRoomAhead()
+    {
+        var ahead = new SceneBatches(_ => { });
+        ahead.BeginFrame();
+        foreach (var p in parts) ahead.OfferSettled(p.Owner, p.Mesh, p.Material, p.World);
+        int made = 0;
+        while (!ahead.MergeAhead(int.MaxValue, _ => made++)) { }
+        return made;
+    }
+
     [Benchmark]
     public int FrameWithAPartLeavingOrComingBack()
     {

@@ -63,6 +63,7 @@ public sealed class DesktopHost
             world.Scenes.CompileAhead = true;
             world.Scenes.PieceBudget = OpeningSliceBudget;
             world.Scenes.PrepareBuilt = PrepareBuilt;
+            world.Scenes.SceneLoaded += _ => scene.SceneOpened();
             Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {(scene.IsLit ? "lit" : "unlit")} drawing, sound: {AudioOutput.Backend.Name}.");
             return Loop(world);
         }

@@ -11,7 +11,8 @@ namespace DoorRow.Host;
 /// Draws the 3D scene of a world from its main camera: every active mesh renderer in view with its mesh and
 /// shared material, lit by the active lights, opaque first, then see-through surfaces from far to near. Opaque
 /// objects that keep still are drawn merged per material (<see cref="SceneBatches"/>); what lies wholly outside
-/// the view is left out.
+/// the view is left out. A scene built ahead of its opening is merged ahead too, so that its first frame does not
+/// draw it object by object.
 ///
 /// The scene is left-handed; Raylib is right-handed. Everything crosses over with z mirrored: points
 /// (x, y, z) → (x, y, −z) and matrices M → S·M·S with S = diag(1, 1, −1). The camera's own projection maps
@@ -26,8 +27,11 @@ sealed class SceneRenderer : IDisposable
     readonly GpuCache<EngineMesh, Raylib_cs.Mesh> meshes;
     readonly GpuCache<EngineTexture, Raylib_cs.Texture2D> textures;
     readonly SceneLights lights = new();
-    readonly SceneBatches batches;
-    readonly Action<EngineMesh, EngineMaterial> addBatch;
+    SceneBatches batches;
+    /// <summary>The merged meshes of the scene being made ready (<see cref="Prepare"/>), in use once it opens.</summary>
+    SceneBatches? ahead;
+    readonly Action<EngineMesh, EngineMaterial, Matrix4x4> addBatched;
+    readonly Action<EngineMesh> uploadMerged;
     Vector3 collectEye;
     ViewFrustum collectView;
     readonly List<DrawCall> opaque = new();
@@ -44,7 +48,8 @@ sealed class SceneRenderer : IDisposable
         meshes = new GpuCache<EngineMesh, Raylib_cs.Mesh>(GpuUpload.UploadMesh, m => Raylib.UnloadMesh(m));
         textures = new GpuCache<EngineTexture, Raylib_cs.Texture2D>(GpuUpload.UploadTexture, Raylib.UnloadTexture);
         batches = new SceneBatches(meshes.Release);
-        addBatch = AddBatch;
+        addBatched = AddBatched;
+        uploadMerged = mesh => meshes.Get(mesh);
     }
 
     public bool IsLit => shader.IsLit;
@@ -110,12 +115,19 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Copies the meshes and pictures of <paramref name="objects"/> (a scene not drawn yet) to the GPU, going on from
-    /// where the last call stopped until <paramref name="budget"/> is spent; true once all are there.
+    /// Copies the meshes and pictures of <paramref name="objects"/> (a scene not drawn yet) to the GPU, then merges its
+    /// still parts and copies the merged meshes too, going on from where the last call stopped until
+    /// <paramref name="budget"/> is spent; true once all is there. The merged meshes are drawn once the scene opens
+    /// (<see cref="SceneOpened"/>).
     /// </summary>
     public bool Prepare(IReadOnlyList<GameObject> objects, TimeSpan budget)
     {
-        if (!ReferenceEquals(objects, preparing)) (preparing, prepared) = (objects, 0);
+        if (!ReferenceEquals(objects, preparing))
+        {
+            (preparing, prepared) = (objects, 0);
+            ahead?.Clear();
+            ahead = null;
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (; prepared < objects.Count; prepared++)
         {
@@ -129,11 +141,35 @@ sealed class SceneRenderer : IDisposable
                 else if (c is Engine.UI.Image { Texture: { } picture }) Texture(picture);
             }
         }
-        return true;
+        if (ahead == null)
+        {
+            ahead = new SceneBatches(meshes.Release);
+            ahead.BeginFrame();
+            foreach (var go in objects)
+                if (!go.Destroyed && go.Transform.Parent == null) Walk(go.Transform, Matrix4x4.Identity, ahead);
+        }
+        while (clock.Elapsed < budget)
+            if (ahead.MergeAhead(AheadMergeSlice, uploadMerged)) return true;
+        return false;
     }
+
+    /// <summary>The vertices merged ahead between two looks at the clock.</summary>
+    const int AheadMergeSlice = 20_000;
 
     IReadOnlyList<GameObject>? preparing;
     int prepared;
+
+    /// <summary>
+    /// The world's scene has changed: the old scene's merged meshes go, and those made ahead for the new one, if
+    /// any, are drawn from now on (what its opening moved or hid is merged again by the frames' own work).
+    /// </summary>
+    public void SceneOpened()
+    {
+        batches.Clear();
+        if (ahead != null) (batches, ahead) = (ahead, null);
+        else batches = new SceneBatches(meshes.Release);
+        preparing = null;
+    }
 
     public void EndFrame()
     {
@@ -151,8 +187,8 @@ sealed class SceneRenderer : IDisposable
         // Indexed: the roots come as a read-only list, whose enumerator would be boxed every frame.
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
-            Walk(roots[i].Transform, Matrix4x4.Identity);
-        batches.Finish(addBatch);
+            Walk(roots[i].Transform, Matrix4x4.Identity, null);
+        batches.Finish(addBatched);
         int skipped = lights.Finish();
         if (skipped > 0 && !warnedLightLimit)
         {
@@ -161,7 +197,11 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Walk(Engine.Transform t, Matrix4x4 parent)
+    /// <summary>
+    /// Collects the object and those below it for this frame's drawing; or, with <paramref name="settled"/> given
+    /// (a scene not yet alive, whose renderers are not active yet), offers its still opaque parts to be merged ahead.
+    /// </summary>
+    void Walk(Engine.Transform t, Matrix4x4 parent, SceneBatches? settled)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -170,26 +210,37 @@ sealed class SceneRenderer : IDisposable
 
         foreach (var c in go.Components)
         {
-            if (c is MeshRenderer renderer && renderer.IsActiveAndEnabled && renderer.SharedMaterial is { } mat
+            if (c is MeshRenderer renderer && (settled != null ? renderer.Enabled : renderer.IsActiveAndEnabled) && renderer.SharedMaterial is { } mat
                 && go.GetComponent<MeshFilter>()?.Mesh is { } mesh && mesh.Indices.Length > 0)
             {
                 bool seeThrough = mat.Color.A < 0.999f;
+                if (settled != null)
+                {
+                    if (!seeThrough) settled.OfferSettled(renderer, mesh, mat, worldMatrix);
+                    continue;
+                }
                 if (!seeThrough && batches.Offer(renderer, mesh, mat, worldMatrix)) continue;
-                var (centre, radius) = ViewFrustum.BoundingSphere(mesh, worldMatrix);
-                if (!collectView.MayContain(centre, radius)) continue;
-                var call = new DrawCall(mesh, mat, worldMatrix, Vector3.Distance(collectEye, worldMatrix.Translation));
-                (seeThrough ? transparent : opaque).Add(call);
+                AddCall(mesh, mat, worldMatrix, seeThrough, depthAtCentre: false);
             }
-            else if (c is Light light && light.IsActiveAndEnabled) lights.Add(light);
+            else if (settled == null && c is Light light && light.IsActiveAndEnabled) lights.Add(light);
         }
-        foreach (var child in t.Children) Walk(child, worldMatrix);
+        foreach (var child in t.Children) Walk(child, worldMatrix, settled);
     }
 
-    void AddBatch(EngineMesh mesh, EngineMaterial material)
+    /// <summary>
+    /// What the merging hands back: a merged mesh, in world space already (its depth is that of its middle), or a part
+    /// whose merging waits (its depth is that of its place, as when drawn alone).
+    /// </summary>
+    void AddBatched(EngineMesh mesh, EngineMaterial material, Matrix4x4 world)
+        => AddCall(mesh, material, world, seeThrough: false, depthAtCentre: world.IsIdentity);
+
+    /// <summary>Adds a draw unless it lies wholly outside the view; its depth orders the draws.</summary>
+    void AddCall(EngineMesh mesh, EngineMaterial material, Matrix4x4 world, bool seeThrough, bool depthAtCentre)
     {
-        var (centre, radius) = ViewFrustum.BoundingSphere(mesh, Matrix4x4.Identity);
+        var (centre, radius) = ViewFrustum.BoundingSphere(mesh, world);
         if (!collectView.MayContain(centre, radius)) return;
-        opaque.Add(new DrawCall(mesh, material, Matrix4x4.Identity, Vector3.Distance(collectEye, centre)));
+        var call = new DrawCall(mesh, material, world, Vector3.Distance(collectEye, depthAtCentre ? centre : world.Translation));
+        (seeThrough ? transparent : opaque).Add(call);
     }
 
     void Begin3D(Pose pose)
@@ -245,6 +296,7 @@ sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         batches.Clear();
+        ahead?.Clear();
         meshes.Dispose();
         textures.Dispose();
         // The material's shader is ours; its texture slot holds cached textures, unloaded above.

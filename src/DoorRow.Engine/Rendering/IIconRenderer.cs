@@ -9,7 +9,10 @@ namespace DoorRow.Engine;
 /// </summary>
 public interface IIconRenderer
 {
-    /// <summary>A new <paramref name="size"/> × <paramref name="size"/> picture; the same inputs give the same pixels.</summary>
+    /// <summary>
+    /// A new <paramref name="size"/> × <paramref name="size"/> picture; the same inputs give the same pixels. Called from
+    /// background threads too (icons are painted while a room loads), so it must not touch the window.
+    /// </summary>
     Texture2D RenderIcon(Mesh mesh, Material material, int size);
 
     /// <summary>A new opaque <paramref name="size"/> × <paramref name="size"/> picture of the view; the CPU one unless a renderer has its own.</summary>

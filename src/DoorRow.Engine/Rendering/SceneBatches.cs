@@ -9,6 +9,11 @@ namespace DoorRow.Engine;
 /// An object that moves leaves its material's merged mesh (which is made again without it) and is drawn on its
 /// own until it has kept still again. The merged meshes are made here on the CPU; a renderer uploads them, and is
 /// told when one is no longer drawn.
+///
+/// A frame makes merged meshes of at most <see cref="MergeVerticesPerFrame"/> vertices (and at least one material's),
+/// so that many objects coming to rest at once do not stop one frame: the materials left over are drawn object by
+/// object and merged in the frames after. A scene not yet shown can be merged ahead, a slice at a time
+/// (<see cref="OfferSettled"/>, <see cref="MergeAhead"/>), so that its first frame is drawn merged already.
 /// </summary>
 public sealed class SceneBatches
 {
@@ -17,6 +22,9 @@ public sealed class SceneBatches
 
     /// <summary>The vertices of one merged mesh: 16-bit indices reach no further.</summary>
     public const int MaxVertices = ushort.MaxValue;
+
+    /// <summary>The vertices one frame merges beyond its first material's (about a millisecond of the frame thread).</summary>
+    public const int MergeVerticesPerFrame = 40_000;
 
     /// <summary>Frames a vanished object's record is kept (it may come back, e.g. shown again).</summary>
     const int ForgetAfterFrames = 120;
@@ -74,28 +82,99 @@ public sealed class SceneBatches
         {
             (m.Mesh, m.Material, m.World, m.Settled) = (mesh, material, world, 0);
         }
+        return m.Settled >= SettleFrames && Join(m);
+    }
+
+    /// <summary>
+    /// One opaque object of a scene not shown yet, taken as settled where it is: after <see cref="MergeAhead"/> has
+    /// done its work, the scene's first frame finds it merged if it is still there. Offered once between
+    /// <see cref="BeginFrame"/> calls, as <see cref="Offer"/>.
+    /// </summary>
+    public void OfferSettled(object owner, Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        if (!members.TryGetValue(owner, out var m)) members[owner] = m = new Member();
+        if (m.Seen == frame) return;
+        (m.Mesh, m.Material, m.World, m.Settled, m.Seen) = (mesh, material, world, SettleFrames, frame);
+        Join(m);
+    }
+
+    /// <summary>Puts a settled object into its material's merged mesh; false when it must stay alone.</summary>
+    bool Join(Member m)
+    {
         // A mesh too big to share a merged one, or a flattened object (nothing to see, and no normal matrix), stays alone.
-        if (m.Settled < SettleFrames || mesh.Vertices.Length > MaxVertices || MathF.Abs(world.GetDeterminant()) < 1e-12f) return false;
-        if (!groups.TryGetValue(material, out var group)) groups[material] = group = new Group();
+        if (m.Mesh.Vertices.Length > MaxVertices || MathF.Abs(m.World.GetDeterminant()) < 1e-12f) return false;
+        if (!groups.TryGetValue(m.Material, out var group)) groups[m.Material] = group = new Group();
         group.Current.Add(m);
         return true;
     }
 
     /// <summary>
-    /// Ends the collection: merged meshes are made again where their objects changed. Calls <paramref name="draw"/>
-    /// with each merged mesh to draw this frame and its material.
+    /// Ends the collection: merged meshes are made again where their objects changed, as far as this frame's share
+    /// goes. Calls <paramref name="draw"/> with what the caller draws for the offered objects this frame: each merged
+    /// mesh with its material and the identity, and each object of a material whose merging waits for a later frame
+    /// with its own mesh, material and place.
     /// </summary>
-    public void Finish(Action<Mesh, Material> draw)
+    public void Finish(Action<Mesh, Material, Matrix4x4> draw)
     {
+        int share = MergeVerticesPerFrame;
+        bool first = true;
         foreach (var (material, group) in groups)
         {
-            if (!SameMembers(group.Current, group.Built)) Rebuild(group);
+            if (!SameMembers(group.Current, group.Built))
+            {
+                int vertices = VerticesOf(group.Current);
+                if (!first && vertices > share)
+                {
+                    foreach (var m in group.Current) draw(m.Mesh, material, m.World);
+                    continue;
+                }
+                Rebuild(group);
+                (share, first) = (share - vertices, false);
+            }
             if (group.Built.Count == 0) emptied.Add(material);
-            foreach (var mesh in group.Merged) draw(mesh, material);
+            foreach (var mesh in group.Merged) draw(mesh, material, Matrix4x4.Identity);
         }
+        RemoveEmptied();
+        if (frame % ForgetAfterFrames == 0) ForgetVanished();
+    }
+
+    /// <summary>
+    /// Makes the merged meshes of the objects offered since <see cref="BeginFrame"/> that are not made yet, at least
+    /// one material's and more while under <paramref name="vertices"/>, telling <paramref name="made"/> of each new
+    /// one (to upload it ahead). True once all are made.
+    /// </summary>
+    public bool MergeAhead(int vertices, Action<Mesh> made)
+    {
+        bool first = true, all = true;
+        foreach (var (material, group) in groups)
+        {
+            if (SameMembers(group.Current, group.Built)) continue;
+            int needed = VerticesOf(group.Current);
+            if (!first && needed > vertices)
+            {
+                all = false;
+                break;
+            }
+            Rebuild(group);
+            foreach (var mesh in group.Merged) made(mesh);
+            if (group.Built.Count == 0) emptied.Add(material);
+            (vertices, first) = (vertices - needed, false);
+        }
+        RemoveEmptied();
+        return all;
+    }
+
+    void RemoveEmptied()
+    {
         foreach (var material in emptied) groups.Remove(material);
         emptied.Clear();
-        if (frame % ForgetAfterFrames == 0) ForgetVanished();
+    }
+
+    static int VerticesOf(List<Member> members)
+    {
+        int n = 0;
+        foreach (var m in members) n += m.Mesh.Vertices.Length;
+        return n;
     }
 
     /// <summary>Every merged mesh is let go (the scene is gone or the renderer closes).</summary>

@@ -84,6 +84,13 @@ public sealed class Texture2D
         pixels[i + 3] = (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f);
     }
 
+    /// <summary>Writes every pixel from RGBA bytes, rows from the top; like <see cref="SetPixel"/>, the painter of <see cref="Painted"/> uses it.</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != pixels.Length) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
+        rgba.CopyTo(pixels);
+    }
+
     public Color GetPixel(int x, int y)
     {
         var px = Pixels;

@@ -6,8 +6,10 @@ namespace DoorRow.Engine;
 /// <summary>
 /// Compiles the methods of some types on a background thread ahead of their first call, so that the frame which
 /// first runs them (a scene's build) does not stop for the compiler. Only compiles: no static constructor and no
-/// method is run. Types already warmed in this process are passed over. Methods of open generic types and generic
-/// methods are left to compile when first called with their type arguments.
+/// method is run, but for a warm-up its caller may give, which runs code without lasting effects (a table made and
+/// thrown away) to compile what listing cannot reach, such as generic methods with their type arguments. Types
+/// already warmed in this process are passed over. Methods of open generic types and generic methods are otherwise
+/// left to compile when first called with their type arguments.
 /// </summary>
 public sealed class CodeWarmer
 {
@@ -19,21 +21,34 @@ public sealed class CodeWarmer
 
     public Task Task { get; }
 
-    CodeWarmer(IEnumerable<Type> list) => Task = Task.Factory.StartNew(() => Run(list), CancellationToken.None,
+    CodeWarmer(IEnumerable<Type> list, Action? warmUp) => Task = Task.Factory.StartNew(() => Run(list, warmUp), CancellationToken.None,
         TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
     /// Starts warming <paramref name="types"/> in the background; the list too is gone through there. Nested types
-    /// are types of their own: list them too.
+    /// are types of their own: list them too. <paramref name="warmUp"/>, if given, runs there once they are compiled;
+    /// it must be safe on another thread and leave nothing behind.
     /// </summary>
-    public static CodeWarmer Start(IEnumerable<Type> types) => new(types);
+    public static CodeWarmer Start(IEnumerable<Type> types, Action? warmUp = null) => new(types, warmUp);
 
     /// <summary>The share of the types warmed, 0 to 1 (0 while the list is being gone through).</summary>
     public float Progress => IsDone ? 1f : types is { Length: > 0 } all ? (float)Volatile.Read(ref done) / all.Length : 0f;
 
     public bool IsDone => Task.IsCompleted;
 
-    void Run(IEnumerable<Type> list)
+    void Run(IEnumerable<Type> list, Action? warmUp)
+    {
+        Compile(list);
+        if (warmUp == null) return;
+        // A warm-up that fails only leaves its code to compile when first run, as it would anyway.
+        try { warmUp(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"A warm-up run ahead of a scene failed ({e.Message}); its code compiles when first run.");
+        }
+    }
+
+    void Compile(IEnumerable<Type> list)
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         Type[] all;

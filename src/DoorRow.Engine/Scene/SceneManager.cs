@@ -24,6 +24,7 @@ public sealed class SceneManager
     readonly World world;
     readonly Dictionary<string, Func<World, IEnumerable<float>>> builders = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, Func<IEnumerable<Type>>> codeOf = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, Action> warmUpOf = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, CodeWarmer> warming = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<GameObject> survivors = new();
     readonly Queue<SceneLoadOperation> pending = new();
@@ -37,6 +38,7 @@ public sealed class SceneManager
     {
         builders[name] = w => InOnePiece(build, w);
         codeOf.Remove(name);
+        warmUpOf.Remove(name);
     }
 
     /// <summary>
@@ -47,18 +49,22 @@ public sealed class SceneManager
     {
         builders[name] = w => InOnePiece(build, w);
         codeOf[name] = code;
+        warmUpOf.Remove(name);
     }
 
     /// <summary>
     /// Registers a scene built in pieces: each step of <paramref name="pieces"/> builds one piece and yields the share
     /// of the whole build done once it has (0 to 1). A background load with <see cref="PieceBudget"/> set builds
-    /// the pieces over several frames; every other load runs them one after the other at once.
+    /// the pieces over several frames; every other load runs them one after the other at once. With the code to
+    /// compile ahead may come a warm-up (see <see cref="CodeWarmer.Start"/>), run after it on the same thread.
     /// </summary>
-    public void RegisterInPieces(string name, Func<World, IEnumerable<float>> pieces, Func<IEnumerable<Type>>? code = null)
+    public void RegisterInPieces(string name, Func<World, IEnumerable<float>> pieces, Func<IEnumerable<Type>>? code = null, Action? warmUp = null)
     {
         builders[name] = pieces;
         if (code != null) codeOf[name] = code;
         else codeOf.Remove(name);
+        if (code != null && warmUp != null) warmUpOf[name] = warmUp;
+        else warmUpOf.Remove(name);
     }
 
     static IEnumerable<float> InOnePiece(Action<World> build, World world)
@@ -89,7 +95,7 @@ public sealed class SceneManager
     public Func<IReadOnlyList<GameObject>, bool>? PrepareBuilt { get; set; }
 
     public bool Exists(string name) => builders.ContainsKey(name);
-    public bool Unregister(string name) { codeOf.Remove(name); return builders.Remove(name); }
+    public bool Unregister(string name) { codeOf.Remove(name); warmUpOf.Remove(name); return builders.Remove(name); }
 
     /// <summary>
     /// When on, a background load first compiles the scene's code off the frame thread (its progress is the share
@@ -105,7 +111,7 @@ public sealed class SceneManager
     public CodeWarmer? Prepare(string name)
     {
         if (!CompileAhead || !codeOf.TryGetValue(name, out var code)) return null;
-        if (!warming.TryGetValue(name, out var warmer)) warming[name] = warmer = CodeWarmer.Start(code());
+        if (!warming.TryGetValue(name, out var warmer)) warming[name] = warmer = CodeWarmer.Start(code(), warmUpOf.GetValueOrDefault(name));
         return warmer;
     }
     public IEnumerable<string> Names => builders.Keys;

@@ -34,8 +34,23 @@ public class ItemData
         Texture2D? RenderIcon()
         {
             if (iconMesh == null) return null;
-            var material = iconMaterial ?? new Material(name, Color.White);
-            return IconRendering.Renderer.RenderIcon(iconMesh, material, IconSize);
+            return IconRendering.Renderer.RenderIcon(iconMesh, IconMaterial, IconSize);
+        }
+
+        Material IconMaterial => iconMaterial ?? new Material(name, Color.White);
+
+        /// <summary>
+        /// Starts painting the icon in the background (a room does this while it loads), so that the item's first
+        /// showing does not stop a frame to render it; reading the picture's pixels waits for the painting. Does
+        /// nothing when the icon exists already or there is no mesh to take it from.
+        /// </summary>
+        public void PaintIconAhead()
+        {
+            if (_sprite != null || iconMesh is not { } mesh) return;
+            var material = IconMaterial;
+            var renderer = IconRendering.Renderer;
+            _sprite = Texture2D.Painted($"Icon({mesh.Name},{material.Name})", IconSize, IconSize,
+                icon => icon.SetPixels(renderer.RenderIcon(mesh, material, IconSize).Pixels));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DoorRow.Engine;
 using DoorRow.Engine.Data;
 using DoorRow.Game;
@@ -28,7 +29,7 @@ public static class StageCatalogue
         Registered = stages;
         foreach (var stage in stages)
         {
-            world.Scenes.RegisterInPieces(stage.Scene, stage.BuildInPieces, () => PlayedCode(stage));
+            world.Scenes.RegisterInPieces(stage.Scene, stage.BuildInPieces, () => PlayedCode(stage), () => WarmUp(stage));
             if (stage.Walkthrough != null) Walkthroughs.Register(stage.Scene, stage.Walkthrough);
         }
         DataAssets.Register(ItemData.AssetName, () => Items(stages));
@@ -46,6 +47,16 @@ public static class StageCatalogue
         return typeof(World).Assembly.GetTypes()
             .Concat(typeof(GameData).Assembly.GetTypes())
             .Concat(typeof(StageScene).Assembly.GetTypes().Where(t => t.Namespace == own || shared.Contains(t.Namespace)));
+    }
+
+    /// <summary>
+    /// On the compiling thread: makes, and throws away, the stage's hint table, and makes the video settings' patterns.
+    /// Their first making in a run costs more in compiling than in work, and would otherwise be paid while the room loads.
+    /// </summary>
+    static void WarmUp(StageDefinition stage)
+    {
+        _ = Hints(new[] { stage });
+        RuntimeHelpers.RunClassConstructor(typeof(VideoAdsSettings).TypeHandle);
     }
 
     public static ItemData Items(IReadOnlyList<StageDefinition> stages)

@@ -23,8 +23,8 @@ public static class StageScene
 
     /// <summary>
     /// The same build in pieces, for a scene built over several frames while the loading bar moves: the sound player,
-    /// the loader, the room's shell, each piece of its furniture, each part of the screen, the views, each step of the table, the guide. Each piece yields
-    /// the share of the build done.
+    /// the loader, the shared tables, the room's shell, each piece of its furniture, each part of the screen, the
+    /// views, each step of the table, the guide. Each piece yields the share of the build done.
     /// </summary>
     public static IEnumerable<float> InPieces(World world, StageDefinition stage)
     {
@@ -42,6 +42,16 @@ public static class StageScene
             l.actionsT = actions;
         });
         LoaderDebugButtons.Build(loader);
+        yield return ++done / pieces;
+
+        // Made now, while the bar moves, rather than on first use: the shared tables in the room's first frame, the
+        // item icons at their first pick-up. Each table is made once a run; the icons are painted in the background.
+        _ = ItemData.Ins;
+        foreach (var item in stage.Items) item.PaintIconAhead();
+        stage.SecretItem?.PaintIconAhead();
+        yield return ++done / pieces;
+        _ = HintData.Ins;
+        _ = VideoAdsSettings.Current;
         yield return ++done / pieces;
 
         var rig = new StageRig(world, stage.Scene);
@@ -71,8 +81,11 @@ public static class StageScene
         yield return 1f;
     }
 
-    /// <summary>The pieces besides the furniture's, the screen's and the steps': the sound player, the loader, the room's shell, the views.</summary>
-    const int FixedPieces = 4;
+    /// <summary>
+    /// The pieces besides the furniture's, the screen's and the steps': the sound player, the loader, the item table
+    /// with the icons, the other tables, the room's shell, the views.
+    /// </summary>
+    const int FixedPieces = 6;
     const int ScreenPieces = 5;
 
     /// <summary>The picture the secret icon takes once the stage's secret is found.</summary>

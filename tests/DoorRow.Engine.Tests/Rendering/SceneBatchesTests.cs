@@ -22,15 +22,27 @@ public class SceneBatchesTests
 
     public SceneBatchesTests() => batches = new SceneBatches(released.Add);
 
-    /// <summary>One frame; the parts the caller must draw on its own.</summary>
+    /// <summary>Parts handed back by the merging to be drawn alone this frame (their merging waits for a later one).</summary>
+    readonly List<(Mesh Mesh, Material Material, Matrix4x4 World)> waiting = new();
+
+    /// <summary>One frame; the parts the caller must draw on its own. <see cref="drawn"/> holds the merged meshes drawn.</summary>
     List<Owner> Frame(params Part[] parts)
     {
         drawn.Clear();
+        waiting.Clear();
         var alone = new List<Owner>();
         batches.BeginFrame();
         foreach (var p in parts)
             if (!batches.Offer(p.Owner, p.Mesh, p.Material, p.World)) alone.Add(p.Owner);
-        batches.Finish((mesh, material) => drawn.Add((mesh, material)));
+        batches.Finish((mesh, material, world) =>
+        {
+            if (parts.Any(p => ReferenceEquals(p.Mesh, mesh))) waiting.Add((mesh, material, world));
+            else
+            {
+                Assert.True(world.IsIdentity);
+                drawn.Add((mesh, material));
+            }
+        });
         return alone;
     }
 
@@ -160,6 +172,71 @@ public class SceneBatchesTests
         var big = new Owner("big");
         Settle(At(big, 0f, mesh: huge));
         Assert.Equal(new[] { big }, Frame(At(big, 0f, mesh: huge)));
+    }
+
+    /// <summary>Parts of three materials, each material's well over half a frame's share of merging.</summary>
+    Part[] ThreeHeavyMaterials(out Mesh sphere)
+    {
+        var ball = sphere = MeshFactory.Sphere(0.5f, 64);
+        int perMaterial = SceneBatches.MergeVerticesPerFrame * 3 / 4 / ball.Vertices.Length + 1;
+        var materials = new[] { wood, brass, new Material("stone", Color.White) };
+        return materials.SelectMany((m, k) => Enumerable.Range(0, perMaterial).Select(i => At(new Owner($"{m.Name}{i}"), k * 100 + i, m, ball))).ToArray();
+    }
+
+    [Fact]
+    public void Many_parts_settling_at_once_are_merged_a_frame_share_at_a_time_and_each_is_drawn_every_frame()
+    {
+        var parts = ThreeHeavyMaterials(out var sphere);
+        for (int i = 0; i < SceneBatches.SettleFrames; i++) Frame(parts);
+
+        var mergedMaterials = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Assert.Empty(Frame(parts));
+            // Drawn once each: in a merged mesh, or alone while its material waits.
+            Assert.Equal(parts.Length * sphere.Vertices.Length, drawn.Sum(d => d.Mesh.Vertices.Length) + waiting.Count * sphere.Vertices.Length);
+            // Those alone are the parts of the materials not merged yet, each where it stands.
+            Assert.Equal(parts.Where(p => !drawn.Any(d => d.Material == p.Material)).Select(p => (p.Material, p.World)),
+                waiting.Select(w => (w.Material, w.World)));
+            mergedMaterials.Add(drawn.Select(d => d.Material).Distinct().Count());
+        }
+        // The first frame merges one material (more than its share, as a frame always makes one), the next ones one more each.
+        Assert.Equal(new[] { 1, 2, 3 }, mergedMaterials);
+        Assert.Empty(waiting);
+        int made = batches.MeshesMade;
+        Frame(parts);
+        Assert.Equal(made, batches.MeshesMade);
+    }
+
+    [Fact]
+    public void A_scene_merged_ahead_is_drawn_merged_from_its_first_frame_and_a_part_moved_there_leaves_only_its_material()
+    {
+        var parts = ThreeHeavyMaterials(out _);
+        var uploaded = new List<Mesh>();
+        batches.BeginFrame();
+        foreach (var p in parts) batches.OfferSettled(p.Owner, p.Mesh, p.Material, p.World);
+        int calls = 1;
+        while (!batches.MergeAhead(1, uploaded.Add)) calls++;
+        // A slice smaller than any material still makes one material's meshes a call.
+        Assert.Equal(3, calls);
+        Assert.Equal(batches.MeshesMade, uploaded.Count);
+        Assert.True(batches.MergeAhead(1, uploaded.Add));
+        Assert.Equal(batches.MeshesMade, uploaded.Count);
+
+        int made = batches.MeshesMade;
+        Assert.Empty(Frame(parts));
+        Assert.Empty(waiting);
+        Assert.Equal(uploaded, drawn.Select(d => d.Mesh));
+        Assert.Equal(made, batches.MeshesMade);
+
+        // Moved by the scene's start: it is drawn alone, and only its material's meshes are made again.
+        var moved = parts.ToArray();
+        moved[0] = moved[0] with { World = Matrix4x4.CreateTranslation(0f, 3f, 0f) };
+        Assert.Equal(new[] { moved[0].Owner }, Frame(moved));
+        Assert.Empty(waiting);
+        Assert.Equal(uploaded.Where(m => !released.Contains(m)), drawn.Select(d => d.Mesh).Where(m => uploaded.Contains(m)));
+        Assert.All(released, m => Assert.Contains(m, uploaded));
+        Assert.Equal(batches.MeshesMade - made, released.Count);
     }
 
     [Fact]

@@ -193,6 +193,56 @@ public class SceneCompileAheadTests
         Assert.True(log.Contains(LogLevel.Warning, "could not be listed"));
     }
 
+    [Fact]
+    public async Task A_warm_up_runs_once_off_the_frame_thread_after_the_compiling_and_the_load_waits_for_it()
+    {
+        using var log = Log.Capture();
+        using var open = new ManualResetEventSlim(false);
+        int frameThread = Environment.CurrentManagedThreadId, ranOn = -1, runs = 0;
+        var world = new World { ThrowOnComponentError = true };
+        world.Scenes.Register("One", w => new GameObject("OneRoot"));
+        world.Scenes.RegisterInPieces("Two", PiecesOf(w => new GameObject("TwoRoot")), () => new[] { typeof(Cold) }, () =>
+        {
+            open.Wait();
+            ranOn = Environment.CurrentManagedThreadId;
+            Interlocked.Increment(ref runs);
+        });
+        world.Scenes.RegisterInPieces("Three", PiecesOf(w => new GameObject("ThreeRoot")), () => new[] { typeof(Cold) },
+            () => throw new InvalidOperationException("no table"));
+        world.Scenes.Switch("One");
+        world.Scenes.CompileAhead = true;
+
+        var op = world.Scenes.LoadSceneAsync("Two");
+        op.AllowSceneActivation = true;
+        for (int i = 0; i < 5; i++) world.Frame(Dt);
+        Assert.True(op.Progress < 0.9f);
+        open.Set();
+        await world.Scenes.Prepare("Two")!.Task;
+        world.Frame(Dt);
+        world.Frame(Dt);
+        Assert.Equal("Two", world.Scenes.ActiveSceneName);
+        Assert.NotEqual(frameThread, ranOn);
+        // Once a run: a second opening finds the code warm.
+        world.Scenes.LoadSceneAsync("Two").AllowSceneActivation = true;
+        world.Frame(Dt);
+        world.Frame(Dt);
+        Assert.Equal(1, runs);
+
+        var failing = world.Scenes.LoadSceneAsync("Three");
+        await world.Scenes.Prepare("Three")!.Task;
+        world.Frame(Dt);
+        Assert.Equal(0.9f, failing.Progress);
+        Assert.True(log.Contains(LogLevel.Warning, "warm-up run ahead of a scene failed (no table)"));
+    }
+
+    static Func<World, IEnumerable<float>> PiecesOf(Action<World> build) => w => OnePiece(build, w);
+
+    static IEnumerable<float> OnePiece(Action<World> build, World w)
+    {
+        build(w);
+        yield return 1f;
+    }
+
     static IEnumerable<Type> Failing()
     {
         yield return typeof(Cold);

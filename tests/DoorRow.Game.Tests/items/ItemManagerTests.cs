@@ -214,15 +214,60 @@ public class ItemManagerTests : ItemStageTestBase
         }
     }
 
+    [Fact]
+    public void An_icon_painted_ahead_is_rendered_once_off_the_frame_thread_and_is_the_picture_rendered_at_first_use()
+    {
+        var counting = new CountingIconRenderer();
+        IconRendering.Renderer = counting;
+        try
+        {
+            var cube = MeshFactory.Cube();
+            var red = new Material("red", new Color(0.8f, 0.1f, 0.1f));
+            var ahead = new ItemData.Item { name = "ahead", iconMesh = cube, iconMaterial = red };
+            var later = new ItemData.Item { name = "later", iconMesh = cube, iconMaterial = red };
+            ahead.PaintIconAhead();
+            ahead.PaintIconAhead();
+            Texture2D.WaitForPaintings();
+            var painted = ahead.sprite!;
+            Assert.True(painted.IsReady);
+            Assert.Single(counting.threads);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, counting.threads[0]);
+
+            var rendered = later.sprite!;
+            Assert.Equal(rendered.Pixels, painted.Pixels);
+            Assert.Equal(rendered.Name, painted.Name);
+            Assert.Equal(2, counting.threads.Count);
+
+            // An icon already made, or no mesh to make one from: nothing is painted.
+            var given = new Texture2D("given", 4, 4);
+            var withPicture = new ItemData.Item { name = "given", iconMesh = MeshFactory.Cube(), sprite = given };
+            withPicture.PaintIconAhead();
+            var shapeless = new ItemData.Item { name = "none" };
+            shapeless.PaintIconAhead();
+            Assert.Same(given, withPicture.sprite);
+            Assert.Null(shapeless.sprite);
+            Assert.Equal(2, counting.threads.Count);
+        }
+        finally
+        {
+            IconRendering.Renderer = null;
+        }
+    }
+
     sealed class CountingIconRenderer : IIconRenderer
     {
         public readonly List<Mesh> meshes = new();
         public readonly List<Material> materials = new();
+        public readonly List<int> threads = new();
 
         public Texture2D RenderIcon(Mesh mesh, Material material, int size)
         {
-            meshes.Add(mesh);
-            materials.Add(material);
+            lock (threads)
+            {
+                meshes.Add(mesh);
+                materials.Add(material);
+                threads.Add(Environment.CurrentManagedThreadId);
+            }
             return SoftwareIconRenderer.Shared.RenderIcon(mesh, material, size);
         }
     }
