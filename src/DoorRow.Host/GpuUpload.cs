@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = DoorRow.Engine.Mesh;
 using EngineTexture = DoorRow.Engine.Texture2D;
@@ -12,6 +13,8 @@ namespace DoorRow.Host;
 /// </summary>
 static unsafe class GpuUpload
 {
+    // Compiled at its best at once: an opening copies a room's meshes in a burst, before the runtime would have.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh UploadMesh(EngineMesh source)
     {
         var mesh = new Mesh();
@@ -30,6 +33,7 @@ static unsafe class GpuUpload
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Put(int at, int from)
         {
             mesh.Vertices[at * 3] = v[from].X;

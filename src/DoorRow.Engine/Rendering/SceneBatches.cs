@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DoorRow.Engine;
 
@@ -214,6 +215,9 @@ public sealed class SceneBatches
         if (group.Built.Count > start) group.Merged.Add(Merge(group.Built, start, group.Built.Count));
     }
 
+    // Compiled at its best at once: a scene's merging runs it a few dozen times in a burst, too few for the runtime to
+    // have made its quick first compilation of the loops the optimised one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Mesh Merge(List<Member> from, int start, int end)
     {
         int vertexCount = 0, indexCount = 0;

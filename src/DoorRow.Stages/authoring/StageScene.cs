@@ -28,8 +28,8 @@ public static class StageScene
     /// </summary>
     public static IEnumerable<float> InPieces(World world, StageDefinition stage)
     {
-        // The furniture, the screen's parts and the steps count one piece each, the steps' wiring one more; the guide is the last piece.
-        float pieces = FixedPieces + ScreenPieces + stage.Furniture.Count + stage.Steps.Count + 2, done = 0;
+        // The furniture and the screen's parts count one piece each, the steps theirs; the guide is the last piece.
+        float pieces = FixedPieces + ScreenPieces + stage.Furniture.Count + StepBuilder.PiecesOf(stage.Steps) + 1, done = 0;
         // First, so that the loader's creation step finds the player.
         SoundPlayerObject.Create();
         yield return ++done / pieces;

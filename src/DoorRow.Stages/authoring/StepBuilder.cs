@@ -36,13 +36,14 @@ public static class StepBuilder
     }
 
     /// <summary>
-    /// The same build one step's objects at a time (then the wiring and the end places as one piece), for a scene
-    /// built over several frames: each piece yields the share of the steps built; <paramref name="done"/> gets the
-    /// result once the last piece has run.
+    /// The same build one step's objects at a time, then the wiring, then each step's end place, for a scene built over
+    /// several frames (<see cref="PiecesOf"/> pieces): each piece yields the share of the steps built;
+    /// <paramref name="done"/> gets the result once the last piece has run.
     /// </summary>
     public static IEnumerable<float> InPieces(StepTable table, Node actions, StageRig rig, string scene, Action<Built> done, bool keepsProgress = true)
     {
         int n = table.Count;
+        float pieces = PiecesOf(table);
         var reactions = new BaseCallBack[n];
         var records = new ActionProcess[n];
         var works = new BaseAction[n][];
@@ -67,7 +68,7 @@ public static class StepBuilder
             }
             if (step.Changes.Length > 0) AddChanges(node, step, rig);
             if (step.CameraMove != null) reaction.useEndAutoMove = rig.Component<AutoMove>(step.CameraMove);
-            yield return ++made / (n + 1f);
+            yield return ++made / pieces;
         }
 
         foreach (var step in table.Steps)
@@ -88,12 +89,14 @@ public static class StepBuilder
             }
             reaction.touchColOnStartDelayTime = StartDelayOf(table, step);
         }
+        if (++made < pieces) yield return made / pieces;
 
-        if (keepsProgress)
+        // Where each step leaves its parts, in the table's order (a step's end place may build on an earlier one's).
+        var poses = new EndPoses();
+        foreach (var step in table.Steps)
         {
-            var poses = new EndPoses();
-            foreach (var step in table.Steps)
-                PlaceEnded(step, reactions[step.No], records[step.No], works[step.No], poses, rig, scene);
+            if (keepsProgress) PlaceEnded(step, reactions[step.No], records[step.No], works[step.No], poses, rig, scene);
+            if (++made < pieces) yield return made / pieces;
         }
 
         done(new Built
@@ -105,6 +108,9 @@ public static class StepBuilder
         });
         yield return 1f;
     }
+
+    /// <summary>The pieces of <see cref="InPieces"/>: each step's objects, the wiring, each step's end place.</summary>
+    public static int PiecesOf(StepTable table) => 2 * table.Count + 1;
 
     static (BaseCallBack reaction, BaseAction[] works) AddKind(Step step, Node node, StageRig rig)
     {

@@ -42,6 +42,24 @@ public class StageSceneTests : ShippedGame
         Assert.True(Complaints() == "", Complaints());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_piece_of_a_room_reports_more_of_the_build_done_and_only_the_last_reports_all_of_it(int stageNo)
+    {
+        // A share of 1 before the end would let the loader take the rest of the room in one frame.
+        var stage = StageCatalogue.Registered.Single(s => s.StageNo == stageNo);
+        OpenTitle();
+        var shares = new List<float>();
+        world.Build(() => shares.AddRange(StageScene.InPieces(world, stage)));
+        Assert.True(shares.Count > stage.Steps.Count, $"{shares.Count} pieces");
+        for (int i = 1; i < shares.Count; i++) Assert.True(shares[i] > shares[i - 1], $"piece {i}: {shares[i - 1]} then {shares[i]}");
+        Assert.Equal(1f, shares[^1]);
+        Assert.True(shares[^2] < 1f, $"the piece before the last reports {shares[^2]}");
+    }
+
     [Fact]
     public void A_stage_left_unfinished_opens_in_pieces_behind_a_rising_bar_and_plays_on_to_its_clear()
     {
