@@ -198,17 +198,21 @@ public static class RoomPieces
     // ---- a panel of switches
 
     /// <summary>
-    /// A plate with a row of round push switches across it, left to right, <paramref name="spacing"/> apart and
-    /// centred on <paramref name="centre"/>; each switch is a part and is pushed in along its +Z.
+    /// A plate with a row of round push switches of <paramref name="radius"/> across it, left to right,
+    /// <paramref name="spacing"/> apart and centred on <paramref name="centre"/>; each switch is a part and is pushed in
+    /// along its +Z. Its tap area is the switch's face and a little round it.
     /// </summary>
-    public static void SwitchPanel(Node parent, string plate, PartRef[] switches, Vector3 centre, float spacing, Material plateLook,
-        Material buttonLook)
+    public static void SwitchPanel(Node parent, string plate, PartRef[] switches, Vector3 centre, float spacing, float radius,
+        Material plateLook, Material buttonLook)
     {
-        float width = spacing * (switches.Length - 1) + 0.16f;
-        parent.Box(plate, V(width, 0.14f, 0.012f), plateLook, centre);
+        float width = spacing * (switches.Length - 1) + 2 * radius + 0.08f;
+        parent.Box(plate, V(width, 2 * radius + 0.06f, 0.012f), plateLook, centre);
         float left = centre.X - spacing * (switches.Length - 1) / 2f;
         for (int i = 0; i < switches.Length; i++)
-            parent.Part(switches[i], MeshFactory.Cylinder(0.042f, 0.035f, 20), buttonLook, V(left + spacing * i, centre.Y, centre.Z - 0.022f),
-                V(90, 0, 0)).Collider(size: V(0.11f, 0.06f, 0.11f));
+            parent.Part(switches[i], SwitchMesh(radius), buttonLook, V(left + spacing * i, centre.Y, centre.Z - 0.022f),
+                V(90, 0, 0)).Collider(size: V(2 * radius + 0.026f, 0.06f, 2 * radius + 0.026f));
     }
+
+    /// <summary>A panel switch's shape, for a twin that stands in for it (lit, pressed in).</summary>
+    public static Mesh SwitchMesh(float radius) => MeshFactory.Cylinder(radius, 0.035f, 24);
 }

@@ -14,8 +14,11 @@ static class FirstDoorDesk
 {
     public static readonly Vector3 Position = new(-1.3f, 0f, 2.6f);
     public const float TopY = 0.785f;
-    /// <summary>The lamp button's radius, and that of its round tap area (the cap's corner is 0.032 from its middle).</summary>
-    public const float ButtonRadius = 0.028f, ButtonTapRadius = 0.04f;
+    /// <summary>
+    /// The lamp button's radius, and that of its round tap area (the cap's corner is 0.052 from its middle): about
+    /// 28 px across in the desk view at 960x540, 50 at 540x960.
+    /// </summary>
+    public const float ButtonRadius = 0.05f, ButtonTapRadius = 0.06f;
 
     /// <summary>The key as one mesh: bow, shaft and two bits, lying flat along X.</summary>
     public static Mesh KeyMesh => Shapes.Merge(P.BrassKey,
@@ -41,7 +44,7 @@ static class FirstDoorDesk
     static void BuildLamp(Node desk)
     {
         var lamp = desk.Pivot("DeskLamp", V(-0.33f, TopY, 0.08f));
-        lamp.Part("LampBase", MeshFactory.Cylinder(0.11f, 0.04f, 24), Palette.Brass, V(0, 0.02f, 0));
+        lamp.Part("LampBase", MeshFactory.Cylinder(0.14f, 0.04f, 24), Palette.Brass, V(0, 0.02f, 0));
         lamp.Part("LampArm", MeshFactory.Cylinder(0.013f, 0.36f, 8), Palette.Brass, V(0, 0.22f, 0.02f));
         lamp.Part("LampShade", MeshFactory.Cone(0.13f, 0.15f, 24), Palette.BookGreen, V(0, 0.43f, 0.02f));
         lamp.Part(P.LampBulbOff, MeshFactory.Sphere(0.045f, 12), Palette.BulbOff, V(0, 0.36f, 0.02f));

@@ -12,8 +12,8 @@ namespace DoorRow.Stages.FirstDoor;
 /// </summary>
 static class FirstDoorDoor
 {
-    /// <summary>Between the door's three switches, centred on the leaf.</summary>
-    const float SwitchSpacing = 0.2f;
+    /// <summary>Between the door's three switches, centred on the leaf, and their radius (about 28 px across in the door's view at 960x540).</summary>
+    const float SwitchSpacing = 0.2f, SwitchRadius = 0.072f;
 
     public const float CentreX = 1.05f;
     public const float OpeningHalfWidth = 0.52f;
@@ -37,9 +37,10 @@ static class FirstDoorDoor
     static void BuildFrame(Node door)
     {
         float jamb = OpeningHalfWidth + 0.05f;
-        door.Part("ChainKnobRose", MeshFactory.Cylinder(0.045f, 0.012f, 16), Palette.Iron, V(jamb, 2.02f, -0.095f), V(90, 0, 0));
-        door.Part(P.ChainKnob, MeshFactory.Cylinder(0.03f, 0.03f, 16), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
-            .Collider(size: V(0.1f, 0.06f, 0.1f));
+        // The knob is about 28 px across in the door's view at 960x540; its tap area a little wider.
+        door.Part("ChainKnobRose", MeshFactory.Cylinder(0.088f, 0.012f, 20), Palette.Iron, V(jamb, 2.02f, -0.095f), V(90, 0, 0));
+        door.Part(P.ChainKnob, MeshFactory.Cylinder(0.067f, 0.03f, 20), Palette.Brass, V(jamb, 2.02f, -0.115f), V(90, 0, 0))
+            .Collider(size: V(0.16f, 0.06f, 0.16f));
         RoomPieces.DoorFrame(door, OpeningHalfWidth, OpeningHeight, Look);
     }
 
@@ -59,7 +60,7 @@ static class FirstDoorDoor
         var cover = hinge.Box(P.SocketCover, V(0.5f, 0.24f, 0.014f), Palette.DarkWood, V(0.5f, 1.68f, -0.08f));
         cover.Part("SocketCoverKnob", MeshFactory.Sphere(0.014f, 8), Palette.Brass, V(0, -0.08f, -0.01f));
 
-        RoomPieces.SwitchPanel(hinge, "SwitchPlate", P.DoorSwitches, V(0.5f, 1.3f, -0.04f), SwitchSpacing, Palette.Iron, Palette.LightWood);
+        RoomPieces.SwitchPanel(hinge, "SwitchPlate", P.DoorSwitches, V(0.5f, 1.3f, -0.04f), SwitchSpacing, SwitchRadius, Palette.Iron, Palette.LightWood);
 
         hinge.Box("LockPlate", V(0.1f, 0.26f, 0.012f), Palette.Brass, V(0.86f, 1.06f, -0.032f));
         hinge.Box("LockKeyhole", V(0.014f, 0.04f, 0.004f), Palette.Black, V(0.86f, 0.98f, -0.04f));
@@ -76,7 +77,7 @@ static class FirstDoorDoor
 
         // The outer switches pressed in and lit: they stand in for the switches once the pattern is solved, also when the stage reopens.
         foreach (var (lit, x) in new[] { (P.LeftSwitchLit, 0.5f - SwitchSpacing), (P.RightSwitchLit, 0.5f + SwitchSpacing) })
-            hinge.Part(lit, MeshFactory.Cylinder(0.042f, 0.035f, 20), Palette.SwitchOn, V(x, 1.3f, -0.046f), V(90, 0, 0)).Inactive();
+            hinge.Part(lit, RoomPieces.SwitchMesh(SwitchRadius), Palette.SwitchOn, V(x, 1.3f, -0.046f), V(90, 0, 0)).Inactive();
 
         // Each socket's seat shows in brass the outline of the stone it takes, so that the pair reads without its
         // colours (a stone put in covers it).
@@ -87,10 +88,11 @@ static class FirstDoorDoor
     static void BuildDimmer(Node door)
     {
         float x = OpeningHalfWidth + 0.36f;
-        door.Box("DimmerPlate", V(0.1f, 0.5f, 0.012f), Palette.Steel, V(x, (DimmerBottom + DimmerTop) / 2, -0.006f));
+        door.Box("DimmerPlate", V(0.18f, 0.56f, 0.012f), Palette.Steel, V(x, (DimmerBottom + DimmerTop) / 2, -0.006f));
         door.Box("DimmerSlot", V(0.02f, DimmerTop - DimmerBottom, 0.004f), Palette.Black, V(x, (DimmerBottom + DimmerTop) / 2, -0.014f));
-        door.Part("DimmerSun", MeshFactory.Sphere(0.018f, 10), Palette.PatternGold, V(x, DimmerTop + 0.07f, -0.015f));
-        door.Box(P.Dimmer, V(0.08f, 0.05f, 0.035f), Palette.LightWood, V(x, DimmerBottom, -0.03f))
-            .Collider(size: V(0.12f, 0.09f, 0.06f));
+        door.Part("DimmerSun", MeshFactory.Sphere(0.025f, 12), Palette.PatternGold, V(x, DimmerTop + 0.07f, -0.015f));
+        // The knob is about 28 px wide in the door's view at 960x540; its tap area a little larger.
+        door.Box(P.Dimmer, V(0.14f, 0.08f, 0.035f), Palette.LightWood, V(x, DimmerBottom, -0.03f))
+            .Collider(size: V(0.17f, 0.11f, 0.06f));
     }
 }
