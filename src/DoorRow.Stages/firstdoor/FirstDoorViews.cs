@@ -17,19 +17,21 @@ public static class FirstDoorViews
     /// <summary>
     /// The camera starts high and to the left, and the fly-in brings it down to the main view. Turned as far as it
     /// goes either way it stands a good step from the side walls (at 70° it stood in the window's curtain and sill),
-    /// and tilted as far as it goes it stays under the ceiling (at 32° it rose through it).
+    /// and tilted as far as it goes it stays under the ceiling (at 32° it rose through it). It turns a little faster
+    /// than the other rooms' (160° a screen height, not 120°): on a tall screen the cabinet and the desk lie a good
+    /// turn apart, and a drag across the screen's width turns from one to the other.
     /// </summary>
-    public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.25f, 0.6f), Pitch: 8f, Radius: 3.4f, TurnSpeed: 120f,
+    public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.25f, 0.6f), Pitch: 8f, Radius: 3.4f, TurnSpeed: 160f,
         StartPitch: 26f, StartYaw: 330f, Limits: new[] { -5f, 26f, 300f, 60f });
 
     static float MainPitch => Camera.Pitch;
 
     /// <summary>
-    /// Back from the desk the camera turns on towards the room's right side, the way the rest of the room lies: on a
-    /// tall screen the cabinet's edge shows and a short drag to the right brings it in (facing the door straight, it
-    /// was a drag of 50° away).
+    /// Back from the desk the camera turns a little towards the room's right side and still shows the desk the player
+    /// has just used, at its left on a tall screen; on a wide one the cabinet, where the tutorial leads next, shows too,
+    /// and on a tall one the tutorial's swipe brings it in (turned 35°, the desk was off a tall screen).
     /// </summary>
-    const float BackFromDeskYaw = 35f;
+    const float BackFromDeskYaw = 6f;
 
     public static readonly CloseUp[] CloseUps =
     {

@@ -8,13 +8,17 @@ namespace DoorRow.Game;
 /// Where a step's guide goes on the screen, worked out from the object it points at: a scene object through the
 /// main camera, or a screen element by its own rectangle. Points are screen pixels, origin bottom-left. The guide
 /// is kept whole on the screen: near an edge both points move in together, just as far as the image needs. A drag
-/// guide whose mark is off the screen (or behind the camera) swipes instead: from the middle of the screen, the way
-/// a drag turns the camera towards the mark, over <see cref="SwipeShare"/> of the screen's shorter side.
+/// guide whose mark is off the screen (or behind the camera) swipes instead: through the middle of the screen, the
+/// way a drag turns the camera towards the mark, as long as the drag that brings the mark into the picture.
 /// </summary>
 public static class GuidePlacement
 {
-    /// <summary>The length of the swipe towards an off-screen mark, as a share of the screen's shorter side.</summary>
+    /// <summary>The shortest swipe towards an off-screen mark, as a share of the screen's shorter side.</summary>
     public const float SwipeShare = 0.34f;
+    /// <summary>The longest level swipe, as a share of the screen's width.</summary>
+    public const float LongestSwipeShare = 0.9f;
+    /// <summary>A level swipe is long enough once it would turn the mark within this share of the picture's half width of its middle.</summary>
+    public const float InViewShare = 0.7f;
 
     public static bool TryPlace(TutorialStep step, GameObject? mark, Image image, out Vector2 start, out Vector2 end)
         => TryPlace(step, mark, image, out start, out end, out _);
@@ -59,7 +63,9 @@ public static class GuidePlacement
 
     /// <summary>
     /// A swipe through the middle of the screen the way that turns the camera towards the point: the point's side as
-    /// the camera sees it, mirrored when the camera is set to turn against the drag.
+    /// the camera sees it, mirrored when the camera is set to turn against the drag. A level one is as long as the
+    /// drag that turns the point into the picture (or as far as the camera's yaw limits let it turn), within
+    /// <see cref="SwipeShare"/> of the shorter side and <see cref="LongestSwipeShare"/> of the width.
     /// </summary>
     static (Vector2 Start, Vector2 End) SwipeTowards(Camera camera, Vector3 point, Vector3 viewport)
     {
@@ -69,10 +75,40 @@ public static class GuidePlacement
         bool level = viewport.Z <= 0f || viewport.X < 0f || viewport.X > 1f;
         var side = level ? new Vector2(local.X, 0f) : new Vector2(0f, local.Y);
         var dir = side.LengthSquared() > 1e-8f ? Vector2.Normalize(side) : Vector2.UnitX;
-        if (CameraMove.Ins.IsAlive() && CameraMove.Ins!.isReverseXY) dir = -dir;
+        var orbit = CameraMove.Ins.IsAlive() ? CameraMove.Ins : null;
+        if (orbit != null && orbit.isReverseXY) dir = -dir;
+        float shortest = SwipeShare * Math.Min(Screen.Width, Screen.Height);
+        float length = shortest;
+        if (level && orbit != null && TurnDrag(orbit, camera, point, local.X >= 0f ? 1f : -1f) is { } drag)
+            length = Math.Clamp(drag, shortest, Math.Max(shortest, LongestSwipeShare * Screen.Width));
         var middle = new Vector2(Screen.Width, Screen.Height) * 0.5f;
-        var half = dir * (SwipeShare * Math.Min(Screen.Width, Screen.Height) * 0.5f);
+        var half = dir * (length * 0.5f);
         return (middle - half, middle + half);
+    }
+
+    /// <summary>
+    /// The drag in pixels that turns the orbit camera's yaw <paramref name="way"/> (+1 up, −1 down) until the point
+    /// lies within <see cref="InViewShare"/> of the picture's half width of its middle; the drag to the yaw limit when
+    /// the limit comes first; null when the camera cannot turn.
+    /// </summary>
+    static float? TurnDrag(CameraMove orbit, Camera camera, Vector3 point, float way)
+    {
+        float rate = orbit.cameraRotSpeed;
+        if (rate <= 0f || Screen.Height <= 0) return null;
+        float reach = MathF.Tan(camera.FieldOfView * 0.5f * EulerMath.Deg2Rad) * camera.Aspect * InViewShare;
+        var limits = orbit.clampXY;
+        const int MostDegrees = 180;
+        for (int d = 0; d <= MostDegrees; d++)
+        {
+            float yaw = orbit.angY + way * d;
+            if (limits is { Length: >= 4 } && YawRange.Clamp(((yaw % 360f) + 360f) % 360f, limits[2], limits[3], out _) is not (YawRange.Outcome.Inside))
+                return d == 0 ? null : (d - 1) / rate * Screen.Height;
+            // Where the point would stand before the camera on its orbit turned to this yaw.
+            var turned = EulerMath.FromEuler(orbit.angX, yaw, 0f);
+            var seen = Vector3.Transform(point - orbit.currentTagePos, Quaternion.Inverse(turned)) - orbit.cameraRadius;
+            if (seen.Z > 0f && MathF.Abs(seen.X) <= seen.Z * reach) return d / rate * Screen.Height;
+        }
+        return MostDegrees / rate * Screen.Height;
     }
 
     // Offsets keep their shape on any screen: y counts in screen widths.

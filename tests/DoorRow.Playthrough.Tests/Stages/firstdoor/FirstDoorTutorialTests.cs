@@ -296,7 +296,7 @@ public class FirstDoorTutorialTests : ShippedGame
         var mark = TutorialNow!.imageMarkObs[0];
         Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var before));
 
-        Do(ViewRef.Main, new Orbit(new Vector2(-0.15f, 0f)));
+        Do(ViewRef.Main, new Orbit(new Vector2(-0.12f, 0f)));
         Until(() => !Tween.IsTweening(CameraMove.Ins!.Transform) && !CameraMove.Ins.isInashia, "the camera to come to rest", 5f);
         Assert.True(GuidePlacement.TryPlace(TutorialSteps.All[0], mark, guide, out _, out var after));
         Assert.True(Vector2.Distance(before, after) > 40f, $"the orbit moved the desk on the screen ({before} to {after})");
@@ -412,10 +412,36 @@ public class FirstDoorTutorialTests : ShippedGame
         Until(() => !CameraMove.Ins!.isInashia && !Tween.IsTweening(CameraMove.Ins.Transform), "the camera to come to rest", 5f);
     }
 
+    /// <summary>The middle of a part's drawn shape is in the picture, clear of the edges by <paramref name="margin"/> of the width.</summary>
+    static bool InPicture(GameObject ob, float margin = 0.05f)
+    {
+        var at = Camera.Main!.WorldToViewportPoint(ob.Transform.Position);
+        return at.Z > 0f && at.X > margin && at.X < 1f - margin && at.Y > margin && at.Y < 1f - margin;
+    }
+
+    GameObject Chest => world.FindObject(o => o.Name == "Chest")!;
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
-    public void Back_from_the_desk_the_cabinets_guide_leads_the_way_to_it_and_a_short_drag_along_it_brings_it_in(int width, int height)
+    public void Back_from_the_desk_the_desk_just_used_is_in_view_and_on_a_wide_screen_the_cabinet_too(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        BackFromTheDeskWithTheKey();
+        Assert.True(InPicture(Chest), $"the chest at {Camera.Main!.WorldToViewportPoint(Chest.Transform.Position)}");
+        foreach (var end in new[] { "ChestLeft", "ChestRight" })
+            Assert.True(InPicture(world.FindObject(o => o.Name == end)!, 0f), $"the chest's end {end} is off the picture");
+        if (width > height)
+        {
+            Assert.True(InPicture(CabinetView), $"the cabinet at {Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position)}");
+            Assert.False(CabinetGuide().Swipe);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Back_from_the_desk_the_cabinets_guide_leads_the_way_to_it_and_one_drag_along_it_brings_it_in(int width, int height)
     {
         Screen.SetSize(width, height);
         BackFromTheDeskWithTheKey();
@@ -428,19 +454,19 @@ public class FirstDoorTutorialTests : ShippedGame
 
         if (cabinetAt.X > 1f)
         {
-            // Off the screen: a swipe from the middle, long enough to read as one, with its arrow pointing along it.
+            // Off the screen: a level swipe through the middle, long enough to read as one and to bring the cabinet
+            // in, with its arrow pointing along it.
             Assert.True(swipe);
             var middle = new Vector2(width, height) / 2f;
             Assert.True(Vector2.Distance((start + end) / 2f, middle) < 0.05f * height, $"the swipe runs from {start} to {end}");
             float length = Vector2.Distance(start, end);
-            Assert.InRange(length, 150f, 200f);
+            Assert.InRange(length, GuidePlacement.SwipeShare * Math.Min(width, height) - 1f, GuidePlacement.LongestSwipeShare * width + 1f);
             Assert.True(Math.Abs(end.Y - start.Y) < 1f, "the swipe is level");
             Assert.True(Showing(arrow));
             Assert.Equal(0f, arrow.Transform.LocalEulerAngles.Z, 1);
 
             DragAlong(start, end);
-            var after = Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position);
-            Assert.True(after.X is > 0.05f and < 0.95f, $"after the swipe the cabinet's middle is at {after}");
+            Assert.True(InPicture(CabinetView), $"after the swipe the cabinet's middle is at {Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position)}");
         }
         else
         {
@@ -457,25 +483,25 @@ public class FirstDoorTutorialTests : ShippedGame
         Assert.False(Showing(arrow));
     }
 
-    [Fact]
-    public void Turned_the_wrong_way_first_the_cabinets_guide_still_swipes_towards_it_and_two_swipes_bring_it_in()
+    [Theory]
+    [InlineData(540, 960, -200f)]
+    [InlineData(540, 960, -100f)]
+    [InlineData(960, 540, -200f)]
+    public void Turned_the_wrong_way_first_the_cabinets_guide_swipes_towards_it_and_one_drag_along_it_brings_it_in(int width, int height, float wrongPx)
     {
-        Screen.SetSize(540, 960);
+        Screen.SetSize(width, height);
         BackFromTheDeskWithTheKey();
-        Do(ViewRef.Main, new Orbit(new Vector2(-200f / 960f, 0f)));
+        Do(ViewRef.Main, new Orbit(new Vector2(wrongPx / height, 0f)));
         Frames(2);
+        Assert.False(InPicture(CabinetView), "the wrong turn left the cabinet in the picture: nothing to bring back");
 
-        int swipes = 0;
-        for (; swipes < 4 && !TappablePoint(CabinetView, out _); swipes++)
-        {
-            var (start, end, swipe) = CabinetGuide();
-            Assert.True(swipe, $"after {swipes} swipes the cabinet is off the screen and the guide does not swipe");
-            Assert.True(end.X - start.X > 150f, $"swipe {swipes} runs from {start} to {end}");
-            Assert.True(Showing(TutorialNow!.swipeArrowImage!));
-            DragAlong(start, end);
-            Frames(2);
-        }
-        Assert.True(swipes <= 2, $"{swipes} swipes to bring the cabinet in");
+        var (start, end, swipe) = CabinetGuide();
+        Assert.True(swipe, "the cabinet is off the screen and the guide does not swipe");
+        Assert.True(end.X - start.X > -wrongPx * 0.9f, $"the swipe from {start} to {end} is shorter than the wrong turn was");
+        Assert.True(Showing(TutorialNow!.swipeArrowImage!));
+        DragAlong(start, end);
+        Frames(2);
+        Assert.True(InPicture(CabinetView), $"after one swipe the cabinet's middle is at {Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position)}");
         Assert.True(TappablePoint(CabinetView, out _));
     }
 
