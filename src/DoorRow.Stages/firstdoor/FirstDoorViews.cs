@@ -37,7 +37,7 @@ public static class FirstDoorViews
     {
         new(Desk, V(-1.25f, 1.0f, 2.5f), Size: V(1.45f, 1.15f, 0.9f), Centre: V(-0.05f, -0.05f, 0.1f),
             Look: (24f, 0f), Limits: new[] { 12f, 36f, 342f, 18f }, Radius: 1.55f, Back: (MainPitch, BackFromDeskYaw)),
-        new(Door, V(1.2f, 1.3f, 2.95f), Size: V(1.65f, 2.3f, 0.3f), Centre: V(0.05f, -0.15f, 0f),
+        new(Door, V(1.24f, 1.3f, 2.95f), Size: V(1.65f, 2.3f, 0.3f), Centre: V(0.01f, -0.15f, 0f),
             Look: (2f, 0f), Limits: new[] { -8f, 14f, 345f, 15f }, Radius: 2.4f, Back: (MainPitch, 10f)),
         new(Cabinet, V(2.8f, 0.8f, 0.72f), Size: V(0.6f, 1.7f, 1.75f), Centre: V(0.15f, 0.05f, -0.02f),
             Look: (14f, 90f), Limits: new[] { 4f, 30f, 75f, 105f }, Radius: 2.75f, Back: (MainPitch, 55f)),

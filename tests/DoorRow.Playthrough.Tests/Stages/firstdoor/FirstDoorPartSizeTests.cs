@@ -27,7 +27,7 @@ public class FirstDoorPartSizeTests : ShippedGame
     /// <summary>At each step's settled view, the drawn and the tap extents on the screen of the step's parts.</summary>
     sealed class Measurer(World world) : WalkthroughObserver
     {
-        public readonly Dictionary<string, (Vector2 Drawn, Vector2 Tap)> Sizes = new();
+        public readonly Dictionary<string, (Vector2 Drawn, Vector2 Tap, bool Whole)> Sizes = new();
 
         public override IEnumerable<int> AtView(WalkStep step)
         {
@@ -36,11 +36,12 @@ public class FirstDoorPartSizeTests : ShippedGame
             if (StepMechanisms.Record(world, step.ActionNo) is not { } record) yield break;
             foreach (var m in StepMechanisms.Of(record))
                 if (StepMechanisms.Part(m) is { } part && StepMechanisms.ColliderOf(m) is { } collider)
-                    Sizes.TryAdd(part.Name, (Drawn(part), Tap(collider)));
+                    Sizes.TryAdd(part.Name, (Drawn(part, out bool whole), Tap(collider, out _), whole));
         }
     }
 
-    static Vector2 Extent(IEnumerable<Vector3> worldPoints)
+    /// <summary>The size on the screen of the points' box; whole when all of it lies on the screen.</summary>
+    static Vector2 Extent(IEnumerable<Vector3> worldPoints, out bool whole)
     {
         var camera = Camera.Main!;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -50,16 +51,17 @@ public class FirstDoorPartSizeTests : ShippedGame
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
+        whole = min.X >= 0f && min.Y >= 0f && max.X <= Screen.Width && max.Y <= Screen.Height;
         return max - min;
     }
 
-    static Vector2 Drawn(GameObject part) => Extent(
+    static Vector2 Drawn(GameObject part, out bool whole) => Extent(
         from r in part.GetComponentsInChildren<MeshRenderer>()
         where r.GetComponent<MeshFilter>()?.Mesh != null
         from v in r.GetComponent<MeshFilter>()!.Mesh!.Vertices
-        select Vector3.Transform(v, r.Transform.LocalToWorldMatrix));
+        select Vector3.Transform(v, r.Transform.LocalToWorldMatrix), out whole);
 
-    static Vector2 Tap(Collider collider)
+    static Vector2 Tap(Collider collider, out bool whole)
     {
         var camera = Camera.Main!.Transform;
         return Extent(collider switch
@@ -68,13 +70,16 @@ public class FirstDoorPartSizeTests : ShippedGame
                              select b.Transform.TransformPoint(b.Center + b.Size * new Vector3(x, y, z)),
             SphereCollider s => new[] { camera.Right, -camera.Right, camera.Up, -camera.Up }.Select(d => s.WorldCenter + d * s.WorldRadius),
             _ => Array.Empty<Vector3>(),
-        });
+        }, out whole);
     }
 
-    [Fact]
-    public void At_960x540_each_small_button_is_drawn_about_28_px_across_and_its_tap_area_matches_it()
+    /// <summary>At 960x540 the views show the buttons smallest; at 540x960 they stand nearest the screen's sides.</summary>
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    public void Each_small_button_is_drawn_whole_about_28_px_across_at_960x540_and_its_tap_area_matches_it(int width, int height)
     {
-        Screen.SetSize(960, 540);
+        Screen.SetSize(width, height);
         OpenTitle();
         PlayDoor1();
         var measurer = new Measurer(world);
@@ -89,7 +94,11 @@ public class FirstDoorPartSizeTests : ShippedGame
         foreach (var name in Buttons)
         {
             Assert.True(measurer.Sizes.TryGetValue(name, out var size), $"{name} was not met at its view");
-            var (drawn, tap) = size;
+            var (drawn, tap, whole) = size;
+            Assert.True(whole, $"{name} is cut off at the screen's edge at {width}x{height} ({drawn})");
+            // The views keep their framing by the screen's height: what is large enough at 540 high is more so at 960.
+            drawn *= 540f / height;
+            tap *= 540f / height;
             float wide = MathF.Max(drawn.X, drawn.Y), narrow = MathF.Min(drawn.X, drawn.Y);
             Assert.True(wide >= Least && narrow >= Least / 2f, $"{name} is drawn {drawn.X:0}x{drawn.Y:0} px");
             // The tap area takes the whole of what is drawn, and reaches no farther than a finger's slip beyond it.
