@@ -66,7 +66,9 @@ public class FirstDoorPartSizeTests : ShippedGame
         var camera = Camera.Main!.Transform;
         return Extent(collider switch
         {
-            BoxCollider b => from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f }
+            BoxCollider b => from x in new[] { -0.5f, 0.5f }
+                             from y in new[] { -0.5f, 0.5f }
+                             from z in new[] { -0.5f, 0.5f }
                              select b.Transform.TransformPoint(b.Center + b.Size * new Vector3(x, y, z)),
             SphereCollider s => new[] { camera.Right, -camera.Right, camera.Up, -camera.Up }.Select(d => s.WorldCenter + d * s.WorldRadius),
             _ => Array.Empty<Vector3>(),
