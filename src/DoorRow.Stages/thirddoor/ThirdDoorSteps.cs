@@ -56,23 +56,12 @@ public static class ThirdDoorSteps
     const float CasketLeeway = 12f;
 
     /// <summary>
-    /// The knob's turns as it counts them: each from where the one before counted to a little short of the card's
-    /// next mark (a quarter on, half back, a quarter on), so a hand that stops on each mark is right. Counted from
-    /// the card's own amounts, every turn after the first would need the earlier turns' leeway made up again.
+    /// The knob's turns as it counts them, each from where the knob turned back: the card's amounts, each counted a
+    /// little short of its mark. A hand may go on past a mark by up to half the way to the next tick and turn back
+    /// from there; the next turn is counted from that point, as the hand sees it.
     /// </summary>
-    static float[] CasketTurns()
-    {
-        var turns = new float[A.CasketOrder.Length];
-        float mark = 0f, counted = 0f;
-        for (int i = 0; i < turns.Length; i++)
-        {
-            mark += A.CasketOrder[i];
-            float at = mark - MathF.Sign(A.CasketOrder[i]) * CasketLeeway;
-            turns[i] = at - counted;
-            counted = at;
-        }
-        return turns;
-    }
+    static readonly float[] CasketTurns = A.CasketOrder.Select(t => t - MathF.Sign(t) * CasketLeeway).ToArray();
+    const float CasketOvershoot = CasketLeeway + 45f;
 
     // ---- hints shared by several steps
     static readonly Hint ShardsHint = new("ケースの電源を切れば、浮いている月のかけらが戻ってくる。机の引き出しの鍵をケースの鍵穴へ。",
@@ -114,7 +103,8 @@ public static class ThirdDoorSteps
         {
             a.objectAngle = ActionCircleAmountCheckOrder.OBJECTANGLE.Z;
             a.rotateDirection = ActionCircleAmountCheckOrder.ROTATEDIRECTION.RIGHT;
-            a.MoveAmountOrders = CasketTurns();
+            a.MoveAmountOrders = CasketTurns.ToArray();
+            a.passOvershootAngle = CasketOvershoot;
             a.orderChangeMat = L.LampGreen;
             a.defaultMat = L.LampOff;
             // A small knob: the finger may circle close round it.

@@ -8,7 +8,8 @@ namespace DoorRow.Game;
 /// <summary>
 /// A combination knob: turn so far one way, then so far the other, in the order of <see cref="MoveAmountOrders"/>.
 /// Each passed step lights a lamp; too far the wrong way resets everything and spins the knob back. Reports on
-/// once, when the whole order is passed, and is then stopped for good.
+/// once, when the whole order is passed, and is then stopped for good. With <see cref="passOvershootAngle"/> set, a
+/// hand may turn a little past a step's mark and back: the next step is counted from where the knob turns back.
 /// </summary>
 public class ActionCircleAmountCheckOrder : BaseDragAction
 {
@@ -41,6 +42,17 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
     /// <summary>An unlit lamp; when unset, the first lamp's material at creation.</summary>
     public Material? defaultMat;
     public float centerStopDis = 0.05f;
+    /// <summary>
+    /// 0: the next step counts from the moment a step passes, so turning on past it counts against the next one.
+    /// More than 0 (when the next step turns the other way): after a step passes the knob may go on its way by up to
+    /// this many degrees without it counting against the next step, which is counted from where the knob turns back;
+    /// further on is too far and resets.
+    /// </summary>
+    public float passOvershootAngle;
+    /// <summary>A step has passed and the knob has not yet turned back towards the next one.</summary>
+    public bool isAwaitingTurnBack;
+    /// <summary>Degrees gone on past the step that passed, while awaiting the turn back.</summary>
+    public float overshootAmount;
 
     int Axis => TurnSteps.EulerAxis((int)objectAngle);
 
@@ -75,10 +87,36 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
 
     void Turn(Transform t, float current, float next, float turn)
     {
-        currentAmount += DialSteps.AmountTurned(current, next, rotateDirection == ROTATEDIRECTION.RIGHT);
+        float amount = DialSteps.AmountTurned(current, next, rotateDirection == ROTATEDIRECTION.RIGHT);
         rotation = TurnWhenMoved(t, Axis, next, turn);
+        if (isAwaitingTurnBack && GoesOnPastTheStep(amount)) return;
+        currentAmount += amount;
         CheckStep();
     }
+
+    /// <summary>
+    /// While awaiting the turn back: a turn on the passed step's way is taken as going past its mark (too far past
+    /// resets); the first turn the other way ends the wait and counts for the next step.
+    /// </summary>
+    bool GoesOnPastTheStep(float amount)
+    {
+        float way = Way(MoveAmountOrders[currentAmountIndex - 1]);
+        if (amount * way < 0f)
+        {
+            isAwaitingTurnBack = false;
+            return false;
+        }
+        overshootAmount += amount * way;
+        if (overshootAmount > passOvershootAngle)
+        {
+            Log.Info("overshoot." + overshootAmount.ToString(CultureInfo.InvariantCulture) + ",行き過ぎて間違えました");
+            TouchCancelReturnRotate();
+        }
+        return true;
+    }
+
+    /// <summary>The way a step turns: positive amounts for a positive step, negative for 0 or below.</summary>
+    static float Way(float step) => step > 0f ? 1f : -1f;
 
     void CheckStep()
     {
@@ -122,6 +160,9 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
         {
             currentAmount = 0f;
             currentAmountIndex++;
+            isAwaitingTurnBack = passOvershootAngle > 0f
+                                 && Way(MoveAmountOrders[currentAmountIndex]) != Way(MoveAmountOrders[currentAmountIndex - 1]);
+            overshootAmount = 0f;
             return;
         }
         SetEndDragSE();
@@ -143,6 +184,8 @@ public class ActionCircleAmountCheckOrder : BaseDragAction
         TouchColOff();
         currentAmount = 0f;
         currentAmountIndex = 0;
+        isAwaitingTurnBack = false;
+        overshootAmount = 0f;
         ShowAllLampsOff();
         var t = myTouchOb!.Transform;
         float whole = TurnSteps.Angle(t, Axis) >= 180f ? 720f : 360f;

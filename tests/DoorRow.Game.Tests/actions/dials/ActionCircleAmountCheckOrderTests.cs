@@ -169,4 +169,64 @@ public class ActionCircleAmountCheckOrderTests : MechanismTestScene
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         pointer.Release();
     }
+
+    /// <summary>The card's quarter on, half back, quarter on, each counted 12° short, with a hand allowed 57° past a pass.</summary>
+    Rig<ActionCircleAmountCheckOrder> ForgivingKnob()
+    {
+        var s = Knob(78f, -168f, 78f);
+        s.Action.passOvershootAngle = 57f;
+        return s;
+    }
+
+    [Theory]
+    // Past the quarter to 130 and back from there: half a turn back and a quarter on, each from where it turned back.
+    [InlineData(130f, -180f, 90f, 3)]
+    // Stopped on every mark, as the card shows.
+    [InlineData(90f, -180f, 90f, 3)]
+    // Past the quarter by a little and back half a turn, but then on the same way again: the last turn never comes.
+    [InlineData(100f, -180f, -20f, 2)]
+    public void With_a_pass_overshoot_each_turn_counts_from_where_the_knob_turned_back(float first, float second, float third, int lamps)
+    {
+        var s = ForgivingKnob();
+        Press(s, 90f);
+        float at = Turn(90f, first);
+        pointer.Release();
+        Press(s, at);
+        at = Turn(at, second);
+        pointer.Release();
+        Press(s, at);
+        Turn(at, third);
+        pointer.Release();
+
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lamps).ToArray(), LampsLit());
+        Assert.Equal(lamps == 3 ? new[] { "on -1,-1" } : Array.Empty<string>(), s.Reports);
+    }
+
+    [Fact]
+    public void Going_on_past_a_passed_step_further_than_the_overshoot_is_too_far_and_resets()
+    {
+        var s = ForgivingKnob();
+        Press(s, 90f);
+        float at = Turn(90f, 78f + 50f);
+        Assert.Equal(new[] { true, false, false }, LampsLit());
+        Turn(at, 10f); // 60° past the pass
+
+        Assert.Equal(new[] { false, false, false }, LampsLit());
+        Assert.Equal(0, s.Action.currentAmountIndex);
+        Assert.True(s.Action.isActionStop);
+        pointer.Release();
+    }
+
+    [Fact]
+    public void Without_a_pass_overshoot_turning_on_past_a_step_counts_against_the_next()
+    {
+        var s = Knob(78f, -168f, 78f);
+        Press(s, 90f);
+        float at = Turn(90f, 130f);
+        // Passed at 80 (5° steps): the 50° on past it already count for the half turn back, the wrong way.
+        Assert.Equal(50f, s.Action.currentAmount, 1);
+        Turn(at, -180f);
+        Assert.Equal(new[] { true, false, false }, LampsLit());
+        pointer.Release();
+    }
 }

@@ -67,6 +67,38 @@ public class ThirdDoorPuzzleTests : ThirdDoorGame
         Assert.True(SaveProcess.GetStageActive(3));
     }
 
+    /// <summary>The casket's three turns as separate circles of the finger (anticlockwise on the screen positive), from the start.</summary>
+    void TurnCasket(params float[] sweeps)
+    {
+        var circles = sweeps.Select((sweep, i) => (Gesture)new Circle(P.CasketKnob, sweep, Frames: (int)MathF.Abs(sweep) / 3)).ToArray();
+        PlayUpTo(S.Casket, new WalkStep(S.Casket, V.Casket, circles));
+    }
+
+    [Theory]
+    // A quarter on to 40° past the mark, half a turn back from there, a quarter on: each turn as the hand made it.
+    [InlineData(new[] { -130f, 180f, -90f })]
+    // On the marks, past the second one by 40° and back a quarter from there.
+    [InlineData(new[] { -90f, 220f, -90f })]
+    // Past the first mark and back to it, then the half and the quarter from the marks.
+    [InlineData(new[] { -130f, 40f, 180f, -90f })]
+    public void A_casket_turn_taken_past_its_mark_is_counted_from_where_the_hand_turned_back(float[] sweeps)
+    {
+        OpenTitle();
+        PlayDoor3();
+        TurnCasket(sweeps);
+        Assert.Equal(GameData.endNo, Reaction(S.Casket).GetMyCallBackActionProcessNo());
+    }
+
+    [Fact]
+    public void A_casket_turn_taken_half_way_on_to_the_next_tick_is_too_far_and_puts_the_lamps_out()
+    {
+        OpenTitle();
+        PlayDoor3();
+        TurnCasket(-150f);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(ThirdDoorLook.LampOff, Lamp(i)));
+        Assert.Equal(GameData.startNo, Reaction(S.Casket).GetMyCallBackActionProcessNo());
+    }
+
     [Fact]
     public void The_orrery_moves_on_to_the_next_row_only_when_all_three_arms_stand_as_the_row_shows()
     {
