@@ -18,7 +18,7 @@ public static class ThirdDoorParts
     public static readonly PartRef WinchSocket = new("WinchSocket"), WinchHandleFitted = new("WinchHandleFitted"), WinchPawl = new("WinchPawl"),
         WinchCrank = new("WinchCrank"), RoofShutter = new("RoofShutter");
     public static readonly PartRef ObjectiveSocket = new("ObjectiveSocket"), ObjectiveLens = new("ObjectiveLens"),
-        Turntable = new("TelescopeTurntable"), EyepieceGlow = new("EyepieceGlow"), SecretStar = new("SecretStar"), StepStool = new("StepStool");
+        Turntable = new("TelescopeTurntable"), TurntablePointer = new("TurntablePointer"), TurntableMoonMark = new("TurntableMoonMark"), EyepieceGlow = new("EyepieceGlow"), SecretStar = new("SecretStar"), StepStool = new("StepStool");
 
     // ---- chart wall
     public static readonly PartRef Screen = new("ProjectionScreen"), ProjectionImage = new("ProjectionImage");

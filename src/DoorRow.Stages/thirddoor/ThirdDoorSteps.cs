@@ -214,9 +214,11 @@ public static class ThirdDoorSteps
         new Step(Turntable, nameof(Turntable), new Acts<ActionCirclePointStop>(P.Turntable, V.Telescope, a =>
         {
             a.localRotate = ActionCirclePointStop.LOCALROTATE.Y;
-            // Seen from above, a clockwise circle of the finger turns it clockwise.
-            a.isRotateReverse = true;
-            a.distanceStop = 0.03f;
+            // Seen from above and in front, the plate turns with the point under the finger: its pointer can be led
+            // to the crescent, or the plate circled at any size.
+            a.isFollowFingerOnPlane = true;
+            // Read on the plate, a finger a quarter of its radius from the middle still turns it.
+            a.distanceStop = 0.02f;
             a.stopPointAngle = 45f;
             a.sendCallBackNos = Enumerable.Range(0, 8).Select(k => k == A.TelescopeTargetMark ? 1 : -1).ToArray();
             a.endAngleStringMemo = "eight marks; the crescent one (north) points the tube at the open roof and the moon";

@@ -62,7 +62,8 @@ public static class ThirdDoorWalkthrough
         new WalkStep(WinchCrank, V.Winch, new Circle(P.WinchCrank, -740f, Frames: 120)),
         new WalkStep(Star, V.Telescope, new Tap(P.SecretStar)),
         new WalkStep(ObjectiveLens, V.Telescope, new SelectItem(I.Lens), new Tap(P.ObjectiveSocket)),
-        new WalkStep(Turntable, V.Telescope, new Circle(P.Turntable, 90f, Frames: 40)),
+        // The red pointer led to the crescent mark, as a hand would.
+        new WalkStep(Turntable, V.Telescope, new Lead(P.Turntable, P.TurntablePointer, new[] { P.TurntableMoonMark })),
         new WalkStep(Screen, V.ChartWall, new Drag(P.Screen, new Vector2(0f, -0.25f))),
         new WalkStep(Projection, V.ChartWall),
         new WalkStep(CaseSwitch, V.Case, new SelectItem(I.Key), new Tap(P.CaseKeyhole)),

@@ -18,6 +18,11 @@ public class ActionCirclePointStop : BaseDragAction
 
     public LOCALROTATE localRotate = LOCALROTATE.Y;
     public bool isRotateReverse;
+    /// <summary>
+    /// The finger is read where it points on the dial's own plane rather than round its centre on the screen: a dial
+    /// seen at a slant (a turntable from above and in front) then turns with the point under the finger.
+    /// </summary>
+    public bool isFollowFingerOnPlane;
     public float stopDeltaAngle = 50f;
     public float distanceStop = 0.05f;
     public bool isLimitUse;
@@ -36,6 +41,7 @@ public class ActionCirclePointStop : BaseDragAction
     public int sendPointNo = -1;
 
     int Axis => TurnSteps.EulerAxis((int)localRotate);
+    int PlaneAxis => isFollowFingerOnPlane ? Axis : -1;
 
     protected override void Awake()
     {
@@ -52,7 +58,7 @@ public class ActionCirclePointStop : BaseDragAction
             SendOffCallBack(jointOnlyNo1SetCallBack, MarkCodes.CodeOf(sendCallBackNos, sendPointNo));
         }, ref endCoroutine);
         if (!myTouchOb.IsAlive()) return;
-        mouseDownStartAngle = FingerAngle(from0To360: false);
+        mouseDownStartAngle = DialFingerAngle(from0To360: false, PlaneAxis);
     }
 
     public override void CallOnDrag()
@@ -60,7 +66,7 @@ public class ActionCirclePointStop : BaseDragAction
         if (!myTouchOb.IsAlive()) return;
         var t = myTouchOb.Transform;
         if (CircularStep(TurnSteps.Angle(t, Axis), from0To360: false, isRotateReverse, stopDeltaAngle, distanceStop,
-                ref mouseDownStartAngle, out float turn, out float next)
+                ref mouseDownStartAngle, out float turn, out float next, PlaneAxis)
             && MarkedDial.Turn(t, Axis, next, turn, isLimitUse, limitCircleCenterAngle, limitClampHalfAngle, out rotation))
             SEActionDragFlag(MathF.Abs(turn));
     }

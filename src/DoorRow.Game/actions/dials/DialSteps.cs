@@ -58,4 +58,36 @@ public static class DialSteps
     }
 
     public static bool SamePose(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > SamePoseDot;
+
+    /// <summary>
+    /// Where <paramref name="ray"/> meets the plane that <paramref name="dial"/> turns in (through its centre, square
+    /// to its Euler axis <paramref name="eulerAxis"/>), as an angle on the scale of that Euler angle: turning the dial
+    /// by some degrees moves a point fixed on it by as many here, so a dial seen at a slant keeps the point under the
+    /// finger; <paramref name="distance"/> is how far from the centre, in world units. False when the ray runs along
+    /// the plane or meets it behind its start.
+    /// </summary>
+    public static bool TryOnPlane(Transform dial, int eulerAxis, Ray ray, out float angle, out float distance)
+    {
+        angle = distance = 0f;
+        // Two directions the dial's own reference line takes at angles 0 and 90, in the world: the plane's axes.
+        var euler = dial.LocalEulerAngles;
+        var reference = eulerAxis == 0 ? Vector3.UnitY : Vector3.UnitX;
+        var at0 = Vector3.Transform(reference, EulerMath.FromEuler(LocalAxis.With(euler, eulerAxis, 0f)));
+        var at90 = Vector3.Transform(reference, EulerMath.FromEuler(LocalAxis.With(euler, eulerAxis, 90f)));
+        if (dial.Parent is { } parent)
+        {
+            at0 = parent.TransformDirection(at0);
+            at90 = parent.TransformDirection(at90);
+        }
+        var normal = Vector3.Cross(at0, at90);
+        float along = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(along) < 1e-4f) return false;
+        var centre = dial.Position;
+        float t = Vector3.Dot(centre - ray.Origin, normal) / along;
+        if (t < 0f) return false;
+        var onPlane = ray.Origin + ray.Direction * t - centre;
+        angle = MathF.Atan2(Vector3.Dot(onPlane, at90), Vector3.Dot(onPlane, at0)) * EulerMath.Rad2Deg;
+        distance = onPlane.Length();
+        return true;
+    }
 }

@@ -117,6 +117,28 @@ public abstract class BaseDragAction : BaseAction
     }
 
     /// <summary>
+    /// The finger on the dial's own plane about its Euler <paramref name="axis"/>: its angle on the scale of the dial's
+    /// angle (see <see cref="DialSteps.TryOnPlane"/>) and its distance from the centre as the plane would show it seen
+    /// face-on at the dial's distance, in screen heights, so that a dead zone is a circle on the dial, not on the
+    /// screen. False when the pointer's ray misses that plane.
+    /// </summary>
+    bool FingerOnPlane(int axis, out float angle, out float distance)
+    {
+        angle = distance = 0f;
+        var cam = activeCamera.IsAlive() ? activeCamera : Camera.Main;
+        if (cam == null || !myTouchOb.IsAlive()) return false;
+        var t = myTouchOb.Transform;
+        if (!DialSteps.TryOnPlane(t, axis, cam.ScreenPointToRay(World.Input.MousePosition), out angle, out float metres)) return false;
+        float perMetre = Vector2.Distance(DialSteps.ViewPosOf(cam, t.Position), DialSteps.ViewPosOf(cam, t.Position + cam.Transform.Right));
+        distance = metres * perMetre;
+        return true;
+    }
+
+    /// <summary>The finger's angle at the start of a circular drag: on the dial's plane when <paramref name="onPlaneAxis"/> is an axis, else on the screen.</summary>
+    protected float DialFingerAngle(bool from0To360, int onPlaneAxis = -1)
+        => onPlaneAxis >= 0 && FingerOnPlane(onPlaneAxis, out float onPlane, out _) ? onPlane : FingerAngle(from0To360);
+
+    /// <summary>
     /// Turns the dial to <paramref name="angle"/> on its Euler <paramref name="axis"/>; only a real change of pose moves
     /// it and raises the drag sound, so a crank held at its start or end stays silent. Returns the pose asked for.
     /// </summary>
@@ -132,12 +154,26 @@ public abstract class BaseDragAction : BaseAction
     /// <summary>
     /// One circular drag step from the dial's angle <paramref name="current"/>: the finger's turn since
     /// <paramref name="lastAngle"/>, which then moves on to the finger, whether the step counts or not.
-    /// False drops the step (a jump, or a finger within <paramref name="centreDeadZone"/> of the centre).
+    /// False drops the step (a jump, or a finger within <paramref name="centreDeadZone"/> of the centre). With
+    /// <paramref name="onPlaneAxis"/> an Euler axis, the finger's angle is read on the dial's own plane about it, so
+    /// that a dial seen at a slant turns with the point under the finger, and its dead zone is a circle on the dial;
+    /// a step whose ray misses that plane is dropped and keeps the last angle.
     /// </summary>
     protected bool CircularStep(float current, bool from0To360, bool isRotateReverse, float stopDeltaAngle,
-        float centreDeadZone, ref float lastAngle, out float turn, out float next)
+        float centreDeadZone, ref float lastAngle, out float turn, out float next, int onPlaneAxis = -1)
     {
         float a = FingerAngle(from0To360, out float distance);
+        if (onPlaneAxis >= 0)
+        {
+            if (!FingerOnPlane(onPlaneAxis, out float onPlane, out distance))
+            {
+                turn = 0f;
+                next = current;
+                return false;
+            }
+            // Kept unwrapped from the last angle, so that the step is the short way round.
+            a = lastAngle + EulerMath.DeltaAngle(lastAngle, onPlane);
+        }
         bool counts = DialSteps.TryTurn(current, a, lastAngle, isRotateReverse, stopDeltaAngle, distance, centreDeadZone,
             out turn, out next);
         lastAngle = a;

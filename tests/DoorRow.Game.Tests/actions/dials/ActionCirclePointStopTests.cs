@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoorRow.Engine;
 
 namespace DoorRow.Game.Tests.actions.dials;
 
@@ -79,5 +80,62 @@ public class ActionCirclePointStopTests : MechanismTestScene
         Assert.True(s.Action.isActionEnd);
         Assert.Equal(3, s.Action.sendPointNo);
         Assert.Equal(new[] { "on 0,8" }, s.Reports);
+    }
+
+    /// <summary>
+    /// A ring about y on a stand leaning 60° towards the camera, seen at a slant as a turntable from above and in
+    /// front is; its collider is the flat plate.
+    /// </summary>
+    Rig<ActionCirclePointStop> SlantedRing(bool onPlane)
+    {
+        var s = Ring(a => a.isFollowFingerOnPlane = onPlane);
+        world.Build(() =>
+        {
+            var stand = new GameObject("Stand");
+            stand.Transform.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
+            s.T.SetParent(stand.Transform, worldPositionStays: false);
+        });
+        s.Collider.Size = new Vector3(4f, 0.2f, 4f);
+        Frames();
+        return s;
+    }
+
+    static readonly Vector3 Rim = new(0f, 0f, 1.5f);
+
+    /// <summary>Where the ring's rim point <see cref="Rim"/> is drawn with the ring at <paramref name="angle"/> about its y.</summary>
+    static Vector2 RimDrawnAt(Rig<ActionCirclePointStop> s, float angle)
+        => DoorRow.Engine.Input.PointerDriver.ScreenOf(s.T.Parent!.TransformPoint(s.T.LocalPosition + Vector3.Transform(Rim, EulerMath.FromEuler(0f, angle, 0f))));
+
+    /// <summary>Presses the rim point and leads the finger to where that point would be drawn <paramref name="by"/> degrees on.</summary>
+    void LeadRim(Rig<ActionCirclePointStop> s, float by)
+    {
+        float from = AngleY(s.T);
+        pointer.Press(RimDrawnAt(s, from));
+        const int frames = 20;
+        for (int i = 1; i <= frames; i++) pointer.MoveTo(RimDrawnAt(s, from + by * i / frames));
+        Frames();
+    }
+
+    [Theory]
+    [InlineData(70f)]
+    [InlineData(-110f)]
+    public void Read_on_its_own_plane_a_ring_seen_at_a_slant_turns_with_the_point_under_the_finger(float by)
+    {
+        var s = SlantedRing(onPlane: true);
+        LeadRim(s, by);
+
+        Assert.True(AngleGap(by, AngleY(s.T)) < 1f, $"turned to {AngleY(s.T)}, not {by}");
+        var under = RimDrawnAt(s, AngleY(s.T));
+        Assert.True(Vector2.Distance(under, world.Input.MousePosition) < 2f, $"the rim point at {under} is not under the finger at {world.Input.MousePosition}");
+        pointer.Release();
+    }
+
+    [Fact]
+    public void Read_round_its_centre_on_the_screen_the_same_slanted_ring_does_not_keep_up_with_the_finger()
+    {
+        var s = SlantedRing(onPlane: false);
+        LeadRim(s, 70f);
+        Assert.True(AngleGap(70f, AngleY(s.T)) > 10f, $"turned to {AngleY(s.T)}");
+        pointer.Release();
     }
 }
