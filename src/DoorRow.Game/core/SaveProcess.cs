@@ -146,13 +146,18 @@ public static partial class SaveProcess
     /// <summary>
     /// The record a stage's clear leaves: blank, so that the room is played from the start next time. The last
     /// door's clear opens no door after it to tell that it was cleared, so its record is left solved instead: every
-    /// step ended (<see cref="GetStageSolved"/>). A solved room opens blank again (see the loader).
+    /// step ended (<see cref="GetStageSolved"/>), and the clear is kept beside its secrets as well, where it lasts
+    /// while the room is played again (<see cref="GetStageClearKept"/>). A solved room opens blank again (see
+    /// <see cref="StartSolvedStageAgain"/>).
     /// </summary>
     public static void ResetClearedStage(int stageno)
     {
         var blank = new StageDataClass(GameData.stagesActionValues[stageno]);
-        if (stageno == GameData.stagesActionValues.Length - 1)
+        if (stageno == LastStage)
+        {
             for (int i = 0; i < blank.actionNos.Count; i++) blank.actionNos[i] = GameData.endNo;
+            KeepClear(stageno);
+        }
         saveProcessData.stageClassList[stageno] = blank;
         SaveProcessDataFinalSave();
     }
@@ -168,6 +173,37 @@ public static partial class SaveProcess
         if (record.stagePlayingList[stageno]) return false;
         var nos = record.stageClassList[stageno].actionNos;
         return nos.Count > 0 && nos.TrueForAll(n => n == GameData.endNo);
+    }
+
+    /// <summary>
+    /// The secret flag of the last stage that keeps its clear: no room has a third secret, and the flags are what a
+    /// stage keeps through its replays and restarts. The file's form stays as it is.
+    /// </summary>
+    public const int ClearKeptSecretNo = SecretDataClass.SecretCount - 1;
+
+    static int LastStage => GameData.stagesActionValues.Length - 1;
+
+    /// <summary>
+    /// The last door was cleared at some time: its room is left solved by the clear, or its clear was kept when that
+    /// room was opened again, and lasts while it is played and once more cleared. False for the other doors, whose
+    /// clear the next door's being open tells.
+    /// </summary>
+    public static bool GetStageClearKept(int stageno)
+    {
+        if (stageno != LastStage) return false;
+        return GetStageSolved(stageno) || saveProcessData.secretDataClassList[stageno].secretGetBool[ClearKeptSecretNo];
+    }
+
+    static void KeepClear(int stageno) => saveProcessData.secretDataClassList[stageno].secretGetBool[ClearKeptSecretNo] = true;
+
+    /// <summary>
+    /// A room recorded solved is to be played again from the start: its clear is kept first (a record left solved
+    /// by a build that kept it nowhere else), then its steps and slots start blank.
+    /// </summary>
+    public static void StartSolvedStageAgain(int stageno)
+    {
+        if (GetStageClearKept(stageno)) KeepClear(stageno);
+        DeleteCurrentStageDataClassOnly(stageno);
     }
 
     // ---- item slots
@@ -245,9 +281,12 @@ public static partial class SaveProcess
         SaveProcessDataFinalSave();
     }
 
+    /// <summary>The stage's secrets are forgotten; a kept clear of the last door stays (it is no secret found).</summary>
     public static void DeleteStageSecretDataOnly(int stageno)
     {
+        bool clearKept = stageno == LastStage && saveProcessData.secretDataClassList[stageno].secretGetBool[ClearKeptSecretNo];
         saveProcessData.secretDataClassList[stageno] = new SecretDataClass();
+        if (clearKept) KeepClear(stageno);
         SaveProcessDataFinalSave();
     }
 

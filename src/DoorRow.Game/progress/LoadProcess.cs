@@ -126,14 +126,14 @@ public partial class LoadProcess : Component
     }
 
     /// <summary>
-    /// A room recorded solved (the last door after its clear) is played again from the start; asked before it is
-    /// marked as being played, which would make the record read as a stop before the clear.
+    /// A room recorded solved (the last door after its clear) is played again from the start, its clear kept for the
+    /// title; asked before it is marked as being played, which would make the record read as a stop before the clear.
     /// </summary>
     void OpenSolvedStageBlank()
     {
         if (!StageSlots.HasStage(Stage) || !SaveProcess.GetStageSolved(Stage)) return;
         Log.Info("Stage" + Stage + "はクリア済みなので最初から始めます");
-        SaveProcess.DeleteCurrentStageDataClassOnly(Stage);
+        SaveProcess.StartSolvedStageAgain(Stage);
     }
 
     void AddNullModeHints()

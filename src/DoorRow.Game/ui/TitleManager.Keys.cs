@@ -63,9 +63,12 @@ public partial class TitleManager
     /// <summary>The child of an indicator box that shows its door was cleared.</summary>
     public const string ClearedMarkName = "Cleared";
 
-    /// <summary>A door is cleared once the door after it is open; the last door, once its room is recorded solved.</summary>
+    /// <summary>
+    /// A door is cleared once the door after it is open; the last door, once its clear is kept (its room left solved,
+    /// or played again since). Either stays while the door is played again.
+    /// </summary>
     public bool IsDoorCleared(int door)
-        => door + 1 < doorActives.Length && doorActives[door + 1] || SaveProcess.GetStageSolved(door);
+        => door + 1 < doorActives.Length && doorActives[door + 1] || SaveProcess.GetStageClearKept(door);
 
     void ShowClearedMarks()
     {

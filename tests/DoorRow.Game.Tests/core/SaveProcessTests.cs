@@ -380,4 +380,52 @@ public class SaveProcessTests : SaveStoreTestBase
         Assert.Equal(-1, SaveProcess.GetLoadItemBoxData(stage, 0));
         Assert.False(SaveProcess.GetStageSolved(0), "a stage never played is not solved");
     }
+
+    [Fact]
+    public void The_last_doors_clear_is_kept_through_its_replay_a_restart_of_its_room_and_forgetting_its_star()
+    {
+        SaveProcess.SetSecretData(3, 0);
+        SaveProcess.ResetClearedStage(3);
+        Assert.True(SaveProcess.GetStageClearKept(3));
+
+        SaveProcess.StartSolvedStageAgain(3);
+        SaveProcess.SetStagePlayingState(3, true);
+        SaveProcess.SetSaveProcessNo(3, 0, GameData.endNo);
+        Restart();
+        Assert.False(SaveProcess.GetStageSolved(3));
+        Assert.True(SaveProcess.GetStageClearKept(3), "kept while the room is played again");
+        Assert.Equal(GameData.endNo, SaveProcess.GetLoadProcessNo(3, 0));
+
+        SaveProcess.DeleteCurrentStageDataClassOnly(3);
+        SaveProcess.DeleteStageSecretDataOnly(3);
+        Restart();
+        Assert.True(SaveProcess.GetStageClearKept(3), "kept when the room starts again and its star is forgotten");
+        Assert.False(SaveProcess.GetSecretData(3, 0));
+        Assert.False(SaveProcess.GetStageClearKept(2), "the other doors' clears are told by the next door");
+    }
+
+    [Fact]
+    public void A_last_room_left_solved_by_an_earlier_build_keeps_its_clear_when_played_again()
+    {
+        for (int a = 0; a < GameData.stagesActionValues[3]; a++) SaveProcess.SetSaveProcessNo(3, a, GameData.endNo);
+        Assert.False(SaveProcess.GetSecretData(3, SaveProcess.ClearKeptSecretNo));
+        Assert.True(SaveProcess.GetStageClearKept(3));
+
+        SaveProcess.StartSolvedStageAgain(3);
+        SaveProcess.SetStagePlayingState(3, true);
+        Restart();
+        Assert.All(Enumerable.Range(0, GameData.stagesActionValues[3]), a => Assert.Equal(GameData.sleepNo, SaveProcess.GetLoadProcessNo(3, a)));
+        Assert.True(SaveProcess.GetStageClearKept(3));
+    }
+
+    [Fact]
+    public void A_last_door_never_cleared_keeps_no_clear_when_played_and_restarted()
+    {
+        SaveProcess.SetStagePlayingState(3, true);
+        SaveProcess.SetSaveProcessNo(3, 0, GameData.endNo);
+        SaveProcess.DeleteCurrentStageDataClassOnly(3);
+        SaveProcess.DeleteStageSecretDataOnly(3);
+        Restart();
+        Assert.False(SaveProcess.GetStageClearKept(3));
+    }
 }
