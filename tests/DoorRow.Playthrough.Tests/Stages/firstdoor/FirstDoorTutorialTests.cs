@@ -505,6 +505,25 @@ public class FirstDoorTutorialTests : ShippedGame
         Assert.True(TappablePoint(CabinetView, out _));
     }
 
+    [Fact]
+    public void Turned_200_px_the_wrong_way_first_one_natural_flick_of_300_px_back_brings_the_cabinet_in()
+    {
+        Screen.SetSize(540, 960);
+        BackFromTheDeskWithTheKey();
+        Do(ViewRef.Main, new Orbit(new Vector2(-200f / 960f, 0f)));
+        Frames(2);
+        Assert.False(InPicture(CabinetView), "the wrong turn left the cabinet in the picture: nothing to bring back");
+
+        // A hand's swipe: 15 px a frame, let go while still moving, so that the camera turns on a little by itself.
+        var from = new Vector2(120f, 360f);
+        pointer.Press(from);
+        for (int i = 1; i <= 20; i++) pointer.MoveTo(from + new Vector2(15f * i, 0f));
+        pointer.Release();
+        Until(() => !CameraMove.Ins!.isInashia && !Tween.IsTweening(CameraMove.Ins.Transform), "the camera to come to rest", 5f);
+        Assert.True(InPicture(CabinetView), $"after the flick the cabinet's middle is at {Camera.Main!.WorldToViewportPoint(CabinetView.Transform.Position)}");
+        Assert.True(TappablePoint(CabinetView, out _));
+    }
+
     public override void Dispose()
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
