@@ -50,9 +50,11 @@ public static class FirstDoorCabinet
         hinge.Box("CabinetDoorLeaf", V(0.88f, 1.34f, 0.025f), Palette.DarkWood, V(0.44f, 0.72f, 0));
         hinge.Box("CabinetDoorPanelTop", V(0.7f, 0.5f, 0.012f), Palette.Walnut, V(0.44f, 1.05f, -0.016f));
         hinge.Box("CabinetDoorPanelLow", V(0.7f, 0.45f, 0.012f), Palette.Walnut, V(0.44f, 0.36f, -0.016f));
-        hinge.Box("CabinetKeyPlate", V(0.07f, 0.14f, 0.01f), Palette.Brass, V(0.8f, 0.75f, -0.02f));
-        hinge.Box(P.CabinetKeyhole, V(0.014f, 0.04f, 0.006f), Palette.Black, V(0.8f, 0.75f, -0.026f))
-            .Collider(size: V(0.12f, 0.18f, 0.05f));
+        // The brass plate is what the eye finds (about 16 by 32 px in the cabinet's view at 960x540); the keyhole's
+        // tap area takes the whole plate and a little round it.
+        hinge.Box("CabinetKeyPlate", V(0.09f, 0.18f, 0.01f), Palette.Brass, V(0.8f, 0.75f, -0.02f));
+        hinge.Box(P.CabinetKeyhole, V(0.018f, 0.05f, 0.006f), Palette.Black, V(0.8f, 0.75f, -0.026f))
+            .Collider(size: V(0.14f, 0.23f, 0.05f));
         // The key as it stands in the lock once used.
         hinge.Part(P.CabinetKeyInLock, FirstDoorDesk.KeyMesh, Palette.Brass, V(0.8f, 0.75f, -0.07f), V(90, -90, 0))
             .Inactive();

@@ -109,7 +109,8 @@ static class FirstDoorShelf
         var hatch = caseNode.Pivot(P.ClockHatch, V(-0.114f, 0, -0.098f));
         hatch.Box("HatchLeaf", V(0.225f, 0.205f, 0.01f), Palette.PictureFrame, V(0.113f, 0, 0));
         hatch.Part("HatchKnob", MeshFactory.Sphere(0.012f, 8), Palette.Brass, V(0.2f, 0, -0.012f));
+        // The orb is small in the shelf's view (about 14 px across at 960x540): a tap anywhere inside the open case takes it.
         caseNode.Part(P.BlueOrb, FirstDoorCabinet.OrbMesh, Palette.BlueGem, V(0, -0.05f, -0.045f))
-            .Collider(size: V(0.13f, 0.13f, 0.1f));
+            .Collider(size: V(0.21f, 0.19f, 0.1f), center: V(0, 0.05f, 0));
     }
 }

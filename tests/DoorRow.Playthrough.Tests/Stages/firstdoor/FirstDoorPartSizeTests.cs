@@ -24,6 +24,9 @@ public class FirstDoorPartSizeTests : ShippedGame
         FirstDoorParts.DoorSwitches[0].Name, FirstDoorParts.DoorSwitches[1].Name, FirstDoorParts.DoorSwitches[2].Name,
     };
 
+    /// <summary>Small things to take or to use an item on: drawn small, but their tap areas take what the eye finds round them.</summary>
+    static readonly string[] SmallTargets = { FirstDoorParts.CabinetKeyhole.Name, FirstDoorParts.BlueOrb.Name };
+
     /// <summary>At each step's settled view, the drawn and the tap extents on the screen of the step's parts.</summary>
     sealed class Measurer(World world) : WalkthroughObserver
     {
@@ -79,7 +82,7 @@ public class FirstDoorPartSizeTests : ShippedGame
     [Theory]
     [InlineData(960, 540)]
     [InlineData(540, 960)]
-    public void Each_small_button_is_drawn_whole_about_28_px_across_at_960x540_and_its_tap_area_matches_it(int width, int height)
+    public void Each_small_button_is_drawn_whole_about_28_px_across_at_960x540_and_its_tap_area_matches_it_and_small_targets_take_a_finger(int width, int height)
     {
         Screen.SetSize(width, height);
         OpenTitle();
@@ -106,6 +109,12 @@ public class FirstDoorPartSizeTests : ShippedGame
             // The tap area takes the whole of what is drawn, and reaches no farther than a finger's slip beyond it.
             Assert.True(tap.X >= drawn.X && tap.Y >= drawn.Y, $"{name}: tap area {tap.X:0}x{tap.Y:0} px, drawn {drawn.X:0}x{drawn.Y:0}");
             Assert.True(tap.X <= drawn.X * 1.3f + 8f && tap.Y <= drawn.Y * 1.3f + 8f, $"{name}: tap area {tap.X:0}x{tap.Y:0} px, drawn {drawn.X:0}x{drawn.Y:0}");
+        }
+        foreach (var name in SmallTargets)
+        {
+            Assert.True(measurer.Sizes.TryGetValue(name, out var size), $"{name} was not met at its view");
+            var tap = size.Tap * (540f / height);
+            Assert.True(MathF.Min(tap.X, tap.Y) >= Least - 2f, $"{name}: tap area {tap.X:0}x{tap.Y:0} px at 960x540");
         }
     }
 
