@@ -99,9 +99,19 @@ internal sealed class Lifecycle
         pendingStarts.Add(c);
     }
 
+    bool startsHeld;
+
+    /// <summary>This frame's start step passes; the first-frame steps waiting run with the next frame's.</summary>
+    public void HoldStartsThisFrame() => startsHeld = true;
+
     /// <summary>Frame step: first-frame steps of everything enabled and active since last frame.</summary>
     public void RunPendingStarts()
     {
+        if (startsHeld)
+        {
+            startsHeld = false;
+            return;
+        }
         if (pendingStarts.Count == 0) return;
         var batch = pendingStarts.ToArray();
         pendingStarts.Clear();

@@ -248,7 +248,9 @@ public sealed class World
 
     /// <summary>
     /// Puts a staged scene's objects among the roots and brings them alive as the end of a scene build does
-    /// (<see cref="Build"/>). The scene it replaces must have been torn down first.
+    /// (<see cref="Build"/>), but over two frames: the creation and enable steps now, the first-frame steps with the
+    /// next frame, so that no one frame does the whole of a large scene's coming alive. (Nothing updates before its
+    /// first-frame step, so the scene simply begins a frame later.) The scene it replaces must have been torn down first.
     /// </summary>
     internal void ActivateStaged(StagedScene stage)
     {
@@ -256,6 +258,7 @@ public sealed class World
         foreach (var root in stage.Roots)
             if (!root.destroyed && root.Transform.Parent == null && !roots.Contains(root)) roots.Add(root);
         ActivateBuilt(stage.Made.Where(g => !g.destroyed && g.Transform.Parent == null).ToList());
+        Lifecycle.HoldStartsThisFrame();
     }
 
     /// <summary>Throws a staged scene's objects away without running any of their steps.</summary>

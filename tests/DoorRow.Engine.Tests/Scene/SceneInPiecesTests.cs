@@ -66,11 +66,16 @@ public class SceneInPiecesTests
         Assert.Equal(1f, op.Progress);
         Assert.Equal("Two", world.Scenes.ActiveSceneName);
         Assert.Equal(new[] { "Piece0", "Piece1", "Piece2" }, world.Roots.Select(r => r.Name));
-        // The live scene goes first, then the built one comes alive as a scene load brings it: the hidden piece stays asleep.
-        Assert.Equal(new[] { "One.OnDisable", "One.OnDestroy", "Two0.Awake", "Two0.OnEnable", "Two2.Awake", "Two2.OnEnable", "Two0.Start", "Two2.Start" },
-            journal.Where(e => !e.EndsWith("Update")));
+        // The live scene goes first, then the built one comes alive as a scene load brings it: the hidden piece stays
+        // asleep. Its first-frame steps wait for the next frame, so nothing of it updates yet.
+        Assert.Equal(new[] { "One.OnDisable", "One.OnDestroy", "Two0.Awake", "Two0.OnEnable", "Two2.Awake", "Two2.OnEnable" }, journal);
         Assert.True(GameObject.Find("Probe0")!.GetComponent<Probe>()!.IsActiveAndEnabled);
         Assert.False(world.Roots[1].ActiveInHierarchy);
+
+        journal.Clear();
+        world.Frame(Dt);
+        Assert.Equal(new[] { "Two0.Start", "Two2.Start" }, journal.Where(e => !e.EndsWith("Update")));
+        Assert.Contains("Two0.Update", journal);
     }
 
     [Fact]
@@ -108,6 +113,8 @@ public class SceneInPiecesTests
                 var op = world.Scenes.LoadSceneAsync("Two");
                 op.AllowSceneActivation = true;
                 while (!op.IsDone) world.Frame(Dt);
+                // Its first-frame steps and first update come with the frame after it came alive.
+                world.Frame(Dt);
             }
             else
             {

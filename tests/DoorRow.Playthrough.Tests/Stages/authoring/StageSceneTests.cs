@@ -38,6 +38,8 @@ public class StageSceneTests : ShippedGame
             Texture2D.WaitForPaintings();
         }
         Assert.True(frames > 4, $"the room was built in {frames} frames, not in pieces");
+        // A room built ahead starts with the frame after it came alive, as one built at once with its first frame.
+        Frames(1);
         Assert.Equal(atOnce, Dump(world));
         Assert.True(Complaints() == "", Complaints());
     }
