@@ -16,9 +16,13 @@ public static class FourthDoorViews
     public static readonly ViewRef Desk = new("DeskView"), Pedestal = new("PedestalView"), Lantern = new("LanternView"),
         Bells = new("BellView"), Window = new("WindowView"), Chart = new("ChartView"), Door = new("DoorView");
 
-    /// <summary>The camera starts high over the lamp, and the fly-in brings it down to the main view.</summary>
+    /// <summary>
+    /// The camera starts high over the lamp, and the fly-in brings it down to the main view. Turned left as far as it
+    /// goes it shows the desk and the chart board beside the lamp: any further, the lamp and its open grille stand in
+    /// front of the chart in a tall window, and a tap on the chart went to the lamp.
+    /// </summary>
     public static readonly StageCamera Camera = new(Focus: new Vector3(0f, 1.35f, 0.2f), Pitch: 8f, Radius: 2.7f, TurnSpeed: 120f,
-        StartPitch: 30f, StartYaw: 20f, Limits: new[] { -5f, 32f, 285f, 80f })
+        StartPitch: 30f, StartYaw: 20f, Limits: new[] { -5f, 32f, 300f, 80f })
     {
         Background = Color.FromHex("#10141C"),
         FarClip = 30f,

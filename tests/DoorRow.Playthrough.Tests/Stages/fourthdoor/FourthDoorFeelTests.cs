@@ -136,4 +136,32 @@ public class FourthDoorFeelTests : FourthDoorGame
             Assert.False(under, $"{seen} lie under {image.Name} at {r}");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Turned_left_as_far_as_it_goes_the_main_view_shows_the_chart_board_clear_of_the_open_lamp_and_a_tap_on_it_goes_there(
+        int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OpenTitle();
+        PlayDoor4();
+        Play(FourthDoorWalkthrough.Build(), () => Ended(S.ClockworkCrank));
+        Seconds(2f);
+        var camera = CameraMove.Ins!;
+        pointer.Tap(world.FindComponents<UIElement>().First(e => e.Name == "BackButton" && e.IsActiveAndEnabled));
+        Until(() => camera.currentTageOb?.Name == StageViews.MainTargetName && camera.cMode == CameraMove.CMode.CROTATE, "the main view");
+        Seconds(1f);
+        // Four long drags on the wall turn the view left until it stops.
+        for (int i = 0; i < 4; i++)
+        {
+            pointer.Drag(new Vector2(Screen.Width * 0.8f, Screen.Height * 0.75f), new Vector2(Screen.Width * 0.2f, Screen.Height * 0.75f), 20);
+            Seconds(0.5f);
+        }
+        Seconds(1f);
+
+        var chart = world.FindComponents<TapTargetChange>().First(t => t.Name == V.Chart.Name);
+        pointer.Tap(PointerDriver.ScreenOf(chart.Transform.Position));
+        Until(() => camera.currentTageOb?.Name == V.Chart.Name, $"the chart's close-up at {width}x{height}", 3f);
+    }
 }
