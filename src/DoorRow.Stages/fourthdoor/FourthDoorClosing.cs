@@ -8,16 +8,20 @@ namespace DoorRow.Stages.FourthDoor;
 
 /// <summary>
 /// A short closing moment on the title when it comes back from the last door's clear: a warm light over the row and
-/// one line over the doors in the player's language, fading in and out by themselves. It catches no pointer, saves
-/// nothing and stays out of the text table; the title works as ever underneath it.
+/// one line over the doors in the player's language, on a pale band so that it reads over a door's lamp in a wide
+/// window, fading in and out by themselves. It catches no pointer, saves nothing and stays out of the text table;
+/// the title works as ever underneath it.
 /// </summary>
 public sealed class FourthDoorClosing : Component
 {
     public const string Japanese = "灯台の灯が、四つの扉を照らしている。";
     public const string English = "The lighthouse lamp shines along the row: every door stands open.";
     public const float FadeIn = 1.2f, Hold = 4f, FadeOut = 1.5f;
+    /// <summary>How opaque the band behind the line gets.</summary>
+    public const float BandAlpha = 0.8f;
 
     public Text? line;
+    public Image? band;
     public Light? glow;
     /// <summary>The world (the run of the program) in which the moment was shown: it comes once per run.</summary>
     static World? shownIn;
@@ -25,12 +29,14 @@ public sealed class FourthDoorClosing : Component
     /// <summary>Adds the moment to the title's canvas; it shows only when the title follows the last door's clear.</summary>
     public static void Add(Node canvas)
     {
-        var text = canvas.Child("ClosingLine").UiText(English, 54f, new Color(0.23f, 0.16f, 0.1f, 0f), bold: true)
-            .Placed(0.5f, 1f, 0f, -250f, 1000f, 120f);
+        var band = canvas.Child("ClosingLine").UiImage(new Color(1f, 0.97f, 0.9f, 0f)).Placed(0.5f, 1f, 0f, -250f, 1040f, 132f);
+        var text = band.Child("ClosingText").UiText(English, 54f, new Color(0.23f, 0.16f, 0.1f, 0f), bold: true)
+            .Placed(0.5f, 0.5f, 0f, 0f, 1000f, 120f);
         var light = new Node("ClosingLight").At(0f, 2.2f, 0.2f).Light(LightKind.Point, Color.FromHex("#FFD890"), 0f, 9f);
-        text.Add<FourthDoorClosing>(c =>
+        band.Add<FourthDoorClosing>(c =>
         {
             c.line = text.Component<Text>();
+            c.band = band.Component<Image>();
             c.glow = light.Component<Light>();
         });
     }
@@ -57,6 +63,11 @@ public sealed class FourthDoorClosing : Component
         line.Value = Langauge.GetLangeugeInt() == 0 ? Japanese : English;
         line.TweenFade(1f, FadeIn);
         line.TweenFade(0f, FadeOut).SetDelay(FadeIn + Hold).OnComplete(() => { if (this.IsAlive()) GameObject.SetActive(false); });
+        if (band != null)
+        {
+            band.TweenFade(BandAlpha, FadeIn);
+            band.TweenFade(0f, FadeOut).SetDelay(FadeIn + Hold);
+        }
         if (glow != null)
         {
             var light = glow;
