@@ -61,6 +61,9 @@ public class FourthDoorPlaythroughTests : FourthDoorGame
         var text = line.line!.Value;
         Assert.Equal(Langauge.GetLangeugeInt() == 0 ? FourthDoorClosing.Japanese : FourthDoorClosing.English, text);
         Assert.False(line.line.RaycastTarget);
+        // On its band, which catches no pointer either.
+        Assert.True(line.band!.Color.A > 0.5f, $"the band behind the line is {line.band.Color.A:0.00} opaque");
+        Assert.False(line.band.RaycastTarget);
         Until(() => !line.GameObject.ActiveSelf, "the closing line to fade out", FourthDoorClosing.FadeIn + FourthDoorClosing.Hold + FourthDoorClosing.FadeOut + 1f);
         Assert.Equal(saved, File.ReadAllBytes(SavePath));
 
