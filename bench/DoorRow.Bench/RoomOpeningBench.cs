@@ -24,7 +24,7 @@ public class RoomOpeningBench
 {
     const float Dt = BenchGame.Dt;
     /// <summary>Frames measured per launch: enough for the slowest room's opening in pieces and a few frames after.</summary>
-    const int Frames = 24;
+    const int Frames = 40;
     BenchGame game = null!;
     World world = null!;
     string scene = "";
