@@ -457,6 +457,8 @@ public static class ThirdDoorSteps
             Ends = new EndMotion[]
             {
                 new Turns(P.DoorHandle, V3(0, 0, -45), 0.4f, 0.3f),
+                // The seal's cover folds back onto the door first: left standing out, it hung in the open doorway.
+                new TurnsTo(P.SealCover, Vector3.Zero, 0.5f),
                 new Turns(P.DoorHinge, V3(0, -100, 0), 2.2f, 0.5f, Ease.InOutSine),
                 new Shows(StageScreen.End),
             },

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoorRow.Engine;
 using DoorRow.Game;
 using DoorRow.Stages.ThirdDoor;
@@ -116,6 +117,21 @@ public class ThirdDoorPuzzleTests : ThirdDoorGame
         Assert.Equal(ThirdDoorOrrery.PegRestZ, Part("PhasePegLeft0").Transform.LocalPosition.Z, 3);
         Assert.Equal(ThirdDoorOrrery.PegActiveZ, Part("PhasePegLeft1").Transform.LocalPosition.Z, 3);
         Assert.Equal(GameData.startNo, Reaction(S.Orrery).GetMyCallBackActionProcessNo());
+    }
+
+    [Fact]
+    public void As_the_door_swings_open_the_seals_cover_folds_back_onto_it_and_hangs_nowhere_in_the_doorway()
+    {
+        OpenTitle();
+        PlayDoor3();
+        Play(Walk, () => Reaction(S.SealGate).GetMyCallBackActionProcessNo() == GameData.endNo);
+        Seconds(3f);
+        var cover = Part(P.SealCover.Name).Transform;
+        Assert.True(MathF.Abs(EulerMath.DeltaAngle(0f, cover.LocalEulerAngles.Y)) > 90f, "the cover stands open once the seal is complete");
+
+        Play(Walk, () => Reaction(S.DoorOpen).GetMyCallBackActionProcessNo() == GameData.endNo);
+        Seconds(1.2f);
+        Assert.True(Same(cover.LocalRotation, Quaternion.Identity), $"the cover stands at {cover.LocalEulerAngles} on the opening door");
     }
 
     [Fact]
