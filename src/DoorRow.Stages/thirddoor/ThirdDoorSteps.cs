@@ -57,11 +57,12 @@ public static class ThirdDoorSteps
 
     /// <summary>
     /// The knob's turns as it counts them, each from where the knob turned back: the card's amounts, each counted a
-    /// little short of its mark. A hand may go on past a mark by up to half the way to the next tick and turn back
-    /// from there; the next turn is counted from that point, as the hand sees it.
+    /// little short of its mark. A hand may go on past a mark, short of the next tick (75°), and turn back from
+    /// there; the next turn is counted from that point, as the hand sees it. A hand that turns fast easily overshoots
+    /// by half a quarter.
     /// </summary>
     static readonly float[] CasketTurns = A.CasketOrder.Select(t => t - MathF.Sign(t) * CasketLeeway).ToArray();
-    const float CasketOvershoot = CasketLeeway + 45f;
+    const float CasketOvershoot = CasketLeeway + 75f;
 
     // ---- hints shared by several steps
     static readonly Hint ShardsHint = new("ケースの電源を切れば、浮いている月のかけらが戻ってくる。机の引き出しの鍵をケースの鍵穴へ。",

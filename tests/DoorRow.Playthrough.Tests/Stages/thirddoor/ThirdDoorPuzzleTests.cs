@@ -78,6 +78,8 @@ public class ThirdDoorPuzzleTests : ThirdDoorGame
     [Theory]
     // A quarter on to 40° past the mark, half a turn back from there, a quarter on: each turn as the hand made it.
     [InlineData(new[] { -130f, 180f, -90f })]
+    // As fast hands do, 60° past the first mark and back from there.
+    [InlineData(new[] { -150f, 180f, -90f })]
     // On the marks, past the second one by 40° and back a quarter from there.
     [InlineData(new[] { -90f, 220f, -90f })]
     // Past the first mark and back to it, then the half and the quarter from the marks.
@@ -91,11 +93,11 @@ public class ThirdDoorPuzzleTests : ThirdDoorGame
     }
 
     [Fact]
-    public void A_casket_turn_taken_half_way_on_to_the_next_tick_is_too_far_and_puts_the_lamps_out()
+    public void A_casket_turn_taken_on_to_the_next_tick_is_too_far_and_puts_the_lamps_out()
     {
         OpenTitle();
         PlayDoor3();
-        TurnCasket(-150f);
+        TurnCasket(-180f);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(ThirdDoorLook.LampOff, Lamp(i)));
         Assert.Equal(GameData.startNo, Reaction(S.Casket).GetMyCallBackActionProcessNo());
     }
