@@ -277,24 +277,23 @@ public static class SecondDoorSteps
             Next = Then(LockGate),
             Hint = new("歯車を選んで、二つの歯車の間の空いた軸にはめよう。", "Select the gear and fit it on the empty axle between the two gears."),
         },
-        new Step(LockDial, nameof(LockDial), new Acts<ActionRotatePointStop>(P.Dial, V.Lock, a =>
+        new Step(LockDial, nameof(LockDial), new Acts<ActionCirclePointStop>(P.Dial, V.Lock, a =>
         {
-            a.localRotate = ActionRotatePointStop.LOCALROTATE.Z;
+            a.localRotate = ActionCirclePointStop.LOCALROTATE.Z;
             a.stopPointAngle = 60f;
             a.endAngleStringMemo = "sun, leaf, moon, drop, flower, pine anticlockwise from the top; the card's moon works the lock";
             a.sendCallBackNos = Enumerable.Range(0, 6).Select(i => i == SecondDoorDoor.DialMark ? i : -1).ToArray();
-            // A swipe to the left turns the pointer anticlockwise, as a finger on the knob's top would; a swipe about
-            // as long as the dial is wide (some 100 px in its close-up) moves it on by one sign.
-            a.swipeAngle = 180f;
-            a.baseRotateSpeed = 240f;
-            a.rotActionEnd = ActionRotatePointStop.ROTACTIONEND.FLAG_STOP;
+            // The dial turns with the finger going round it: circled anywhere on its ring, or its pointer led to a
+            // sign; only a finger on the knob's middle is left out.
+            a.distanceStop = 0.02f;
+            a.circleActionEnd = ActionCirclePointStop.CIRCLEACTIONEND.FLAG_STOP;
         })
         { Sound = DragSound(SE.ROTATE_C) })
         {
             Sounds = new[] { Plays(SE.SWITCH_B) },
             Next = Then(LockGate),
-            Hint = new("ダイヤルを左右になでて回し、針を巣箱のカードの絵（月）に合わせよう。左へなでると左回り。",
-                "Swipe across the dial to turn it, and set its pointer on the sign on the bird box's card: the moon. A swipe to the left turns it anticlockwise.")
+            Hint = new("ダイヤルを指でぐるりと回して、針を巣箱のカードの絵（月）に合わせよう。",
+                "Turn the dial round with your finger and set its pointer on the sign on the bird box's card: the moon.")
             { Marks = new[] { P.Dial, P.BirdBoxCard } },
         },
         new Step(LockGate, nameof(LockGate), new Gate((Padlock, State.END), (GearTrain, State.END), (LockDial, State.END)))

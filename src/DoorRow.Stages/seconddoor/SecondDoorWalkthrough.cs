@@ -39,7 +39,7 @@ public static class SecondDoorWalkthrough
         new WalkStep(Maze, V.Maze, new Lead(P.MazePlate, P.Ball, RollRoute())),
         new WalkStep(Key, V.Maze, new Tap(P.DoorKey)),
         new WalkStep(Bells, V.Bells, SecondDoorBells.Tune.Select(b => (Gesture)new Tap(P.Bells[b])).ToArray()),
-        new WalkStep(LockDial, V.Lock, new Drag(P.Dial, new Vector2(-0.2f, 0f), Frames: 24)),
+        new WalkStep(LockDial, V.Lock, new Circle(P.Dial, 120f, Radius: 0.08f, StartDegrees: 90f, Frames: 40)),
         new WalkStep(Padlock, V.Lock, new SelectItem(I.Key), new Tap(P.Padlock)),
         new WalkStep(GearTrain, V.Lock, new PutIn(I.Gear, P.GearSocket)),
         new WalkStep(LockGate, V.Door),

@@ -1,0 +1,104 @@
+using System.Numerics;
+using DoorRow.Engine;
+using DoorRow.Engine.Input;
+using DoorRow.Game;
+using DoorRow.Stages.SecondDoor;
+using P = DoorRow.Stages.SecondDoor.SecondDoorParts;
+using S = DoorRow.Stages.SecondDoor.SecondDoorSteps;
+
+namespace DoorRow.Playthrough.Tests.Stages.SecondDoor;
+
+// The walkthrough type by its own name: the test folder of that name would hide it here.
+using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
+
+/// <summary>
+/// The glasshouse's lock dial worked with the mouse as a hand would, through the pointer path, in a tall and in a
+/// wide window: circled round its knob either way at any size, or its pointer led straight to the moon.
+/// </summary>
+public class SecondDoorFeelTests : SecondDoorGame
+{
+    Vector2 centre, pointerTip;
+
+    /// <summary>The walkthrough up to the bells; the camera then rests on the lock plate, the dial live.</summary>
+    void AtTheDial(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OpenTitle();
+        PlayDoor2();
+        // Played whole up to the bells (the last bell's tap let go, as a hand would).
+        var steps = Walk.Steps.TakeWhile(s => s.ActionNo != S.Bells).Append(Walk.Steps.Single(s => s.ActionNo == S.Bells));
+        Play(new Walkthrough(SecondDoorScene.Name, steps.ToArray()));
+        Seconds(2.5f);
+        Assert.Equal(GameData.startNo, Reaction(S.LockDial).GetMyCallBackActionProcessNo());
+        var cm = DoorRow.Game.CameraMove.Ins!;
+        centre = PointerDriver.ScreenOf(Part(P.Dial.Name).Transform.Position);
+        pointerTip = PointerDriver.ScreenOf(Part("DialPointer").Transform.Position);
+    }
+
+    Vector2 Sign(int mark) => PointerDriver.ScreenOf(Part("DialSign" + mark).Transform.Position);
+
+    static float Aim(Vector2 from, Vector2 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * EulerMath.Rad2Deg;
+
+    bool Solved() => Reaction(S.LockDial).GetMyCallBackActionProcessNo() == GameData.endNo;
+
+    /// <summary>Pressed on the pointer, drawn out (or in) to a circle round the knob, then round by the sweep and let go.</summary>
+    void Circle(float radiusOfPointer, float sweep, int frames)
+    {
+        float radius = Vector2.Distance(centre, pointerTip) * radiusOfPointer;
+        float from = Aim(centre, pointerTip);
+        Vector2 At(float deg) => centre + new Vector2(MathF.Cos(deg * EulerMath.Deg2Rad), MathF.Sin(deg * EulerMath.Deg2Rad)) * radius;
+        pointer.Press(pointerTip);
+        pointer.MoveTo(At(from));
+        for (int i = 1; i <= frames; i++) pointer.MoveTo(At(from + sweep * i / frames));
+        pointer.Release();
+        Seconds(1.5f);
+    }
+
+    /// <summary>The screen turn from the pointer to a sign: the short way round, or the long way.</summary>
+    float SweepTo(int mark, bool longWay)
+    {
+        float sweep = EulerMath.DeltaAngle(Aim(centre, pointerTip), Aim(centre, Sign(mark)));
+        return longWay ? sweep - 360f * MathF.Sign(sweep) : sweep;
+    }
+
+    [Theory]
+    // Round the knob's rim, about as far out as the pointer, out on the ring of signs; quick and slow; the short way
+    // (anticlockwise) and the long way.
+    [InlineData(540, 960, 0.7f, 10, false)]
+    [InlineData(540, 960, 1.5f, 30, false)]
+    [InlineData(540, 960, 2.2f, 60, true)]
+    [InlineData(960, 540, 0.7f, 10, false)]
+    [InlineData(960, 540, 2.2f, 30, false)]
+    [InlineData(960, 540, 1.5f, 60, true)]
+    public void The_dial_circled_either_way_to_the_moon_works_the_lock(int width, int height, float radiusOfPointer, int frames, bool longWay)
+    {
+        AtTheDial(width, height);
+        Circle(radiusOfPointer, SweepTo(Moon, longWay), frames);
+        Assert.True(Solved(), $"a circle {Vector2.Distance(centre, pointerTip) * radiusOfPointer:0} px round the knob ending over the moon set the dial");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_pointer_led_straight_to_the_moon_works_the_lock(int width, int height)
+    {
+        AtTheDial(width, height);
+        pointer.Drag(pointerTip, Sign(Moon), 16);
+        Seconds(1.5f);
+        Assert.True(Solved(), $"the pointer dragged from {pointerTip} to the moon at {Sign(Moon)} set the dial");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_circle_that_ends_on_another_sign_leaves_the_lock_shut(int width, int height)
+    {
+        AtTheDial(width, height);
+        int flower = (Moon + 2) % SecondDoorDoor.DialSigns.Length;
+        Circle(1.5f, SweepTo(flower, longWay: false), 20);
+        Assert.False(Solved());
+        Assert.Equal(GameData.startNo, Reaction(S.LockDial).GetMyCallBackActionProcessNo());
+    }
+
+    static int Moon => SecondDoorDoor.DialMark;
+}
