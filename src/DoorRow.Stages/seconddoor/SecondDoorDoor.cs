@@ -120,10 +120,11 @@ public static class SecondDoorDoor
         plate.Part("GearLeft", GearMesh, Palette.Brass, V(0.02f, 0.11f, -0.012f), V(0, 0, 18));
         plate.Part("GearRight", GearMesh, Palette.Brass, V(0.2f, 0.11f, -0.012f), V(0, 0, 10));
         plate.Part("GearAxle", MeshFactory.Cylinder(0.012f, 0.03f, 10), Palette.Black, V(0.11f, 0.04f, -0.015f), V(90, 0, 0));
+        // The empty axle takes the finger round its gap and above; the dial's ring below it keeps its own top.
         plate.Child("GearSocket").At(0.11f, 0.04f, -0.02f)
             .Add<MeshFilter>()
             .Add<MeshRenderer>(r => r.SharedMaterial = Palette.Brass)
-            .Collider(size: V(0.13f, 0.13f, 0.05f));
+            .Collider(size: V(0.13f, 0.1f, 0.05f), center: V(0, 0.015f, 0));
         plate.Part("GearGap", MeshFactory.Torus(0.05f, 0.004f, 24, 4), SecondDoorLook.BrickCap, V(0.11f, 0.04f, -0.006f), V(90, 0, 0));
 
         // The dial, its pointer up, ringed with the six signs.
@@ -136,8 +137,8 @@ public static class SecondDoorDoor
             SecondDoorSigns.Draw(plate.Pivot("DialSign" + i, at), DialSigns[i], 0.04f, SecondDoorLook.IronDark);
         }
         var dial = plate.Pivot("LockDial", dialAt + V(0, 0, -0.012f));
-        // The whole dial takes the finger, its ring of signs too (kept clear of the gear's axle above it).
-        dial.Collider(size: V(0.22f, 0.22f, 0.04f));
+        // The whole dial takes the finger, out to the rim of its ring of signs (a finger going round it starts there).
+        dial.Collider(size: V(0.25f, 0.25f, 0.04f));
         dial.Part("DialKnob", MeshFactory.Cylinder(0.055f, 0.022f, 24), Palette.Brass, V(0, 0, -0.008f), V(90, 0, 0));
         dial.Part("DialGrip", MeshFactory.Box(0.018f, 0.09f, 0.014f), Palette.Walnut, V(0, 0.0f, -0.024f));
         dial.Part("DialPointer", MeshFactory.Cone(0.014f, 0.03f, 3), SecondDoorLook.Rose, V(0, 0.06f, -0.02f));

@@ -41,13 +41,19 @@ public class SecondDoorFeelTests : SecondDoorGame
 
     bool Solved() => Reaction(S.LockDial).GetMyCallBackActionProcessNo() == GameData.endNo;
 
-    /// <summary>Pressed on the pointer, drawn out (or in) to a circle round the knob, then round by the sweep and let go.</summary>
-    void Circle(float radiusOfPointer, float sweep, int frames)
+    /// <summary>The outer edge of the ring of signs, just inside its rim, above the sun.</summary>
+    Vector2 RimAtTheSun() => PointerDriver.ScreenOf(Part(P.Dial.Name).Transform.TransformPoint(new Vector3(0f, 0.115f, 0f)));
+
+    /// <summary>
+    /// Pressed on the pointer (or out on the ring's rim above it), drawn out or in to a circle round the knob, then
+    /// round by the sweep and let go.
+    /// </summary>
+    void Circle(float radiusOfPointer, float sweep, int frames, bool pressOnRim = false)
     {
         float radius = Vector2.Distance(centre, pointerTip) * radiusOfPointer;
         float from = Aim(centre, pointerTip);
         Vector2 At(float deg) => centre + new Vector2(MathF.Cos(deg * EulerMath.Deg2Rad), MathF.Sin(deg * EulerMath.Deg2Rad)) * radius;
-        pointer.Press(pointerTip);
+        pointer.Press(pressOnRim ? RimAtTheSun() : pointerTip);
         pointer.MoveTo(At(from));
         for (int i = 1; i <= frames; i++) pointer.MoveTo(At(from + sweep * i / frames));
         pointer.Release();
@@ -75,6 +81,18 @@ public class SecondDoorFeelTests : SecondDoorGame
         AtTheDial(width, height);
         Circle(radiusOfPointer, SweepTo(Moon, longWay), frames);
         Assert.True(Solved(), $"a circle {Vector2.Distance(centre, pointerTip) * radiusOfPointer:0} px round the knob ending over the moon set the dial");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_circle_started_on_the_rim_of_the_ring_of_signs_turns_the_dial(int width, int height)
+    {
+        AtTheDial(width, height);
+        Assert.Equal(P.Dial.Name, world.Pointer.Raycast(RimAtTheSun()).GameObject?.Name);
+        float rim = Vector2.Distance(centre, RimAtTheSun()) / Vector2.Distance(centre, pointerTip);
+        Circle(rim, SweepTo(Moon, longWay: false), 24, pressOnRim: true);
+        Assert.True(Solved(), $"a circle round the rim of the signs, {Vector2.Distance(centre, RimAtTheSun()):0} px out, set the dial");
     }
 
     [Theory]
