@@ -184,6 +184,13 @@ public static partial class SaveProcess
     static int LastStage => GameData.stagesActionValues.Length - 1;
 
     /// <summary>
+    /// A secret's place in the stage's flags: every flag but the one keeping the last door's clear, so that a room
+    /// given more secrets can never count its clear as one found.
+    /// </summary>
+    public static bool IsSecretSlot(int stageno, int secretno)
+        => secretno >= 0 && secretno < SecretDataClass.SecretCount && !(stageno == LastStage && secretno == ClearKeptSecretNo);
+
+    /// <summary>
     /// The last door was cleared at some time: its room is left solved by the clear, or its clear was kept when that
     /// room was opened again, and lasts while it is played and once more cleared. False for the other doors, whose
     /// clear the next door's being open tells.

@@ -357,13 +357,15 @@ public class ItemManager : Component, IStageItemBox
     public void RefreshSecretCount(int stageno)
     {
         if (!secretCountText.IsAlive()) return;
-        int all = Math.Clamp(stageSecretCount, 0, SaveProcess.SecretDataClass.SecretCount);
-        int found = 0;
-        for (int k = 0; k < all; k++)
-            if (HasSecret(stageno, k) && SaveProcess.GetSecretData(stageno, k)) found++;
+        int all = 0, found = 0;
+        for (int k = 0; k < Math.Min(stageSecretCount, SaveProcess.SecretDataClass.SecretCount); k++)
+        {
+            if (!HasSecret(stageno, k)) continue;
+            all++;
+            if (SaveProcess.GetSecretData(stageno, k)) found++;
+        }
         secretCountText.Value = found + "/" + all;
     }
 
-    static bool HasSecret(int stage, int secret)
-        => StageSlots.HasStage(stage) && secret >= 0 && secret < SaveProcess.SecretDataClass.SecretCount;
+    static bool HasSecret(int stage, int secret) => StageSlots.HasStage(stage) && SaveProcess.IsSecretSlot(stage, secret);
 }

@@ -405,6 +405,17 @@ public class SaveProcessTests : SaveStoreTestBase
     }
 
     [Fact]
+    public void The_flag_keeping_the_last_doors_clear_is_no_place_for_a_secret()
+    {
+        int last = GameData.stagesActionValues.Length - 1;
+        Assert.False(SaveProcess.IsSecretSlot(last, SaveProcess.ClearKeptSecretNo));
+        Assert.All(Enumerable.Range(0, SaveProcess.ClearKeptSecretNo), k => Assert.True(SaveProcess.IsSecretSlot(last, k)));
+        Assert.True(SaveProcess.IsSecretSlot(0, SaveProcess.ClearKeptSecretNo), "the other stages have every flag");
+        Assert.False(SaveProcess.IsSecretSlot(0, SaveProcess.SecretDataClass.SecretCount));
+        Assert.False(SaveProcess.IsSecretSlot(0, -1));
+    }
+
+    [Fact]
     public void A_last_room_left_solved_by_an_earlier_build_keeps_its_clear_when_played_again()
     {
         for (int a = 0; a < GameData.stagesActionValues[3]; a++) SaveProcess.SetSaveProcessNo(3, a, GameData.endNo);
