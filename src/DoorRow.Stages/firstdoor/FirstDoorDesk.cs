@@ -43,7 +43,8 @@ static class FirstDoorDesk
 
     static void BuildLamp(Node desk)
     {
-        var lamp = desk.Pivot("DeskLamp", V(-0.33f, TopY, 0.08f));
+        // Lamp and chest stand close, so that the desk view on a tall screen holds the lamp's base and the fallen lever's knob.
+        var lamp = desk.Pivot("DeskLamp", V(-0.28f, TopY, 0.08f));
         lamp.Part("LampBase", MeshFactory.Cylinder(0.14f, 0.04f, 24), Palette.Brass, V(0, 0.02f, 0));
         lamp.Part("LampArm", MeshFactory.Cylinder(0.013f, 0.36f, 8), Palette.Brass, V(0, 0.22f, 0.02f));
         lamp.Part("LampShade", MeshFactory.Cone(0.13f, 0.15f, 24), Palette.BookGreen, V(0, 0.43f, 0.02f));
@@ -56,13 +57,15 @@ static class FirstDoorDesk
         // button, a little wider than it: a square box twice its size reached over the base from every side.
         lamp.Part(P.LampButton, MeshFactory.Cylinder(ButtonRadius, 0.03f, 16), Palette.LampRed, V(0, 0.05f, -0.065f))
             .SphereCollider(ButtonTapRadius);
-        // The button pressed in and lit: it stands in for the button once the step has ended, also when the stage reopens.
-        lamp.Part(P.LampButtonLit, MeshFactory.Cylinder(ButtonRadius, 0.03f, 16), Palette.SwitchOn, V(0, 0.032f, -0.065f)).Inactive();
+        // The button pressed in and lit white as the bulb: it stands in for the button once the step has ended, also when
+        // the stage reopens. A dark ring round it parts either cap from the brass base, and the lit one sits down in it.
+        lamp.Part(P.LampButtonLit, MeshFactory.Cylinder(ButtonRadius, 0.03f, 16), Palette.BulbOn, V(0, 0.032f, -0.065f)).Inactive();
+        lamp.Part("LampButtonRing", MeshFactory.Torus(ButtonRadius + 0.007f, 0.007f, 24, 6), Palette.Black, V(0, 0.042f, -0.065f));
     }
 
     static void BuildChest(Node desk)
     {
-        var chest = desk.Pivot("Chest", V(0.17f, TopY, -0.02f));
+        var chest = desk.Pivot("Chest", V(0.12f, TopY, -0.02f));
         chest.Box("ChestBottom", V(0.46f, 0.02f, 0.3f), Palette.Walnut, V(0, 0.01f, 0));
         chest.Box("ChestFront", V(0.46f, 0.2f, 0.02f), Palette.LightWood, V(0, 0.1f, -0.14f));
         chest.Box("ChestBack", V(0.46f, 0.2f, 0.02f), Palette.LightWood, V(0, 0.1f, 0.14f));

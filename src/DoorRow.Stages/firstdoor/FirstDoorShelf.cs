@@ -13,7 +13,11 @@ namespace DoorRow.Stages.FirstDoor;
 /// </summary>
 static class FirstDoorShelf
 {
-    public static readonly Vector3 Position = new(-FirstDoorRoom.HalfWidth, 0f, -0.3f);
+    /// <summary>
+    /// Towards the back of the wall, near the desk's corner: the main view turned to its left end shows the window, the
+    /// clock and the shelf whole on a tall screen (nearer the front the shelf was a strip at the screen's edge).
+    /// </summary>
+    public static readonly Vector3 Position = new(-FirstDoorRoom.HalfWidth, 0f, 1.3f);
     /// <summary>Window-local X of the curtain: closed over the glass, and drawn aside to the left.</summary>
     static readonly DialLook ClockLook = new(Palette.PictureFrame, Palette.ClockFace, Palette.Black, Palette.Brass, Palette.Black);
 

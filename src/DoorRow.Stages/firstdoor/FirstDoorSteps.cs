@@ -52,7 +52,7 @@ public static class FirstDoorSteps
             a.moveDir = ActionSwitchSimple.MOVEDIR.LOCAL_Y;
             a.switchMoveAmount = -0.018f;
             a.switchMovingDuration = 0.12f;
-            a.colorChangeSharedMaterial = Palette.SwitchOn;
+            a.colorChangeSharedMaterial = Palette.BulbOn;
         }))
         {
             Sounds = new[] { Plays(SE.SWITCH_A) },
@@ -115,10 +115,10 @@ public static class FirstDoorSteps
             Hint = new("箱の中の鍵を取ろう。", "Take the key inside the chest."),
         },
 
-        // The key selected and used on the lock opens the cabinet.
+        // The key selected and used on the lock opens the cabinet; its door swings back along the wall, out of the door's close-up.
         new Step(CabinetLock, nameof(CabinetLock), new UseItem(P.CabinetKeyhole, V.Cabinet, KeyItem, P.CabinetKeyInLock))
         {
-            Ends = new EndMotion[] { new Turns(P.CabinetDoorHinge, V3(0, 105, 0), 1.2f, 0.7f, Ease.OutQuad) },
+            Ends = new EndMotion[] { new Turns(P.CabinetDoorHinge, V3(0, 175, 0), 1.2f, 0.7f, Ease.OutQuad) },
             Sounds = new[] { Plays(SE.OPEN_A, 0.7f) },
             Changes = new[] { On(V.CabinetInside.Target) },
             Next = Then(CabinetCrank),

@@ -33,18 +33,22 @@ public static class FirstDoorViews
     /// </summary>
     const float BackFromDeskYaw = 6f;
 
+    /// <summary>
+    /// The cabinet and the inside of it look a little low, so that the tray pushed out stands clear above the back button
+    /// on a tall screen; their tap boxes stay where they were.
+    /// </summary>
     public static readonly CloseUp[] CloseUps =
     {
-        new(Desk, V(-1.25f, 1.0f, 2.5f), Size: V(1.45f, 1.15f, 0.9f), Centre: V(-0.05f, -0.05f, 0.1f),
+        new(Desk, V(-1.235f, 1.0f, 2.5f), Size: V(1.45f, 1.15f, 0.9f), Centre: V(-0.065f, -0.05f, 0.1f),
             Look: (24f, 0f), Limits: new[] { 12f, 36f, 342f, 18f }, Radius: 1.55f, Back: (MainPitch, BackFromDeskYaw)),
         new(Door, V(1.24f, 1.3f, 2.95f), Size: V(1.65f, 2.3f, 0.3f), Centre: V(0.01f, -0.15f, 0f),
             Look: (2f, 0f), Limits: new[] { -8f, 14f, 345f, 15f }, Radius: 2.4f, Back: (MainPitch, 10f)),
-        new(Cabinet, V(2.8f, 0.8f, 0.72f), Size: V(0.6f, 1.7f, 1.75f), Centre: V(0.15f, 0.05f, -0.02f),
+        new(Cabinet, V(2.8f, 0.7f, 0.72f), Size: V(0.6f, 1.7f, 1.75f), Centre: V(0.15f, 0.15f, -0.02f),
             Look: (14f, 90f), Limits: new[] { 4f, 30f, 75f, 105f }, Radius: 2.75f, Back: (MainPitch, 55f)),
-        new(Shelf, V(-2.95f, 1.4f, -0.4f), Size: V(0.5f, 2.15f, 1.85f), Centre: V(-0.1f, -0.3f, 0.05f),
+        new(Shelf, V(-2.95f, 1.4f, 1.2f), Size: V(0.5f, 2.15f, 1.85f), Centre: V(-0.1f, -0.3f, 0.05f),
             Look: (4f, 270f), Limits: new[] { -6f, 16f, 255f, 285f }, Radius: 2.7f, Back: (MainPitch, 305f)),
         // The inside of the cabinet is a close-up of the cabinet's close-up; it appears once the door is open.
-        new(CabinetInside, V(2.705f, 0.22f, 0.95f), Size: V(0.3f, 0.5f, 0.9f), Centre: V(0.1f, 0.08f, 0f),
+        new(CabinetInside, V(2.705f, 0.16f, 0.95f), Size: V(0.3f, 0.5f, 0.9f), Centre: V(0.1f, 0.14f, 0f),
             Look: (38f, 90f), Limits: new[] { 26f, 50f, 78f, 102f }, Radius: 0.95f, Back: (14f, 90f)) { Inside = Cabinet, Hidden = true },
     };
 
