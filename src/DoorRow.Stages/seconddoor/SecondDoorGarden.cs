@@ -69,7 +69,9 @@ public static class SecondDoorGarden
         b.Part("Cane", MeshFactory.Cylinder(0.012f, 0.6f, 6), SecondDoorLook.LeafDark, V(0, 0.73f, 0));
         foreach (var (x, y, z, r) in new[] { (-0.1f, 0.7f, 0.02f, 0.12f), (0.1f, 0.78f, -0.02f, 0.11f), (0f, 0.92f, 0.04f, 0.1f), (-0.05f, 0.6f, -0.06f, 0.1f) })
             b.Part("RoseLeaves", MeshFactory.Sphere(r, 12), SecondDoorLook.Leaf, V(x, y, z));
-        b.Part("RoseBud", MeshFactory.Capsule(0.03f, 0.1f, 10), SecondDoorLook.Bud, V(0, 1.08f, -0.02f));
+        // Closed, the bud already shows the red of its petals at the tip, so the bush reads as the plinth's rose.
+        var bud = b.Part("RoseBud", MeshFactory.Capsule(0.03f, 0.1f, 10), SecondDoorLook.Bud, V(0, 1.08f, -0.02f));
+        bud.Part("RoseBudTip", MeshFactory.Sphere(0.03f, 12), SecondDoorLook.Rose, V(0, 0.035f, 0)).Scaled(1.05f, 1.4f, 1.05f);
         var bloom = b.Part(P.RoseBloom, MeshFactory.Sphere(0.06f, 14), SecondDoorLook.Rose, V(0, 1.08f, -0.02f))
             .Collider(size: V(0.16f, 0.16f, 0.16f)).Inactive();
         bloom.Part("BloomPetals", MeshFactory.Torus(0.06f, 0.025f, 16, 6), SecondDoorLook.Rose, V(0, -0.02f, 0));

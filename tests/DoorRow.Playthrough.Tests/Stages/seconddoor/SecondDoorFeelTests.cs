@@ -13,7 +13,8 @@ using Walkthrough = DoorRow.Stages.Walkthrough.Walkthrough;
 
 /// <summary>
 /// The glasshouse's lock dial worked with the mouse as a hand would, through the pointer path, in a tall and in a
-/// wide window: circled round its knob either way at any size, or its pointer led straight to the moon.
+/// wide window: circled round its knob either way at any size, or its pointer led straight to the moon; and the
+/// rose bush beside the statue, whose closed bud shows its red.
 /// </summary>
 public class SecondDoorFeelTests : SecondDoorGame
 {
@@ -116,6 +117,25 @@ public class SecondDoorFeelTests : SecondDoorGame
         Circle(1.5f, SweepTo(flower, longWay: false), 20);
         Assert.False(Solved());
         Assert.Equal(GameData.startNo, Reaction(S.LockDial).GetMyCallBackActionProcessNo());
+    }
+
+    // ---- the rose bush
+
+    [Fact]
+    public void The_closed_bud_shows_the_roses_red_at_its_tip_until_watering_opens_it()
+    {
+        OpenTitle();
+        PlayDoor2();
+        var tip = Part("RoseBudTip");
+        Assert.True(tip.ActiveInHierarchy);
+        Assert.Same(SecondDoorLook.Rose, tip.GetComponent<MeshRenderer>()!.SharedMaterial);
+        // It stands out of the green bud's top, where it can be seen.
+        Assert.True(tip.Transform.Position.Y > Part("RoseBud").Transform.Position.Y);
+
+        Play(Walk, () => Reaction(S.WaterRose).GetMyCallBackActionProcessNo() == GameData.endNo);
+        Seconds(0.5f);
+        Assert.False(tip.ActiveInHierarchy);
+        Assert.True(Part(P.RoseBloom.Name).ActiveInHierarchy);
     }
 
     static int Moon => SecondDoorDoor.DialMark;
