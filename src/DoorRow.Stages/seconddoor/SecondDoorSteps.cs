@@ -194,7 +194,9 @@ public static class SecondDoorSteps
             a.limitMinLocalPosF = SecondDoorMaze.BlindSlide;
             a.limitMaxLocalPosF = 0f;
             a.endMinLocalPosF = SecondDoorMaze.BlindSlide;
-            a.endMaxLocalPosF = SecondDoorMaze.BlindSlide + 0.2f;
+            // Let go once slid a good part of the way (0.35 of its 0.8), the screen runs on to its end: in a tall
+            // window one drag from its middle to the window's edge uncovers the slate.
+            a.endMaxLocalPosF = SecondDoorMaze.BlindSlide + 0.45f;
             a.endStickLocalPosF = SecondDoorMaze.BlindSlide;
             a.swipeAngle = 0f;
             a.baseMoveSpeed = 1.2f;

@@ -3,6 +3,7 @@ using DoorRow.Engine;
 using DoorRow.Engine.Input;
 using DoorRow.Game;
 using DoorRow.Stages.SecondDoor;
+using DoorRow.Stages.Walkthrough;
 using P = DoorRow.Stages.SecondDoor.SecondDoorParts;
 using S = DoorRow.Stages.SecondDoor.SecondDoorSteps;
 
@@ -117,6 +118,48 @@ public class SecondDoorFeelTests : SecondDoorGame
         Circle(1.5f, SweepTo(flower, longWay: false), 20);
         Assert.False(Solved());
         Assert.Equal(GameData.startNo, Reaction(S.LockDial).GetMyCallBackActionProcessNo());
+    }
+
+    // ---- the bamboo screen over the slate
+
+    /// <summary>The title, the glasshouse, the watering board's close-up; its bamboo screen over the slate.</summary>
+    void AtTheScreen(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OpenTitle();
+        PlayDoor2();
+        Play(new Walkthrough(SecondDoorScene.Name, new[] { new WalkStep(S.Screen, SecondDoorViews.Maze, new Look(SecondDoorViews.Maze)) { EndsLater = true } }));
+        Seconds(1f);
+        Assert.Equal(GameData.startNo, Reaction(S.Screen).GetMyCallBackActionProcessNo());
+    }
+
+    Vector2 ScreenPoint(float x) => PointerDriver.ScreenOf(Part(P.Screen.Name).Transform.TransformPoint(new Vector3(x, 0f, 0f)));
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_screen_dragged_from_its_middle_its_own_width_to_the_left_or_to_the_windows_edge_uncovers_the_slate(int width, int height)
+    {
+        AtTheScreen(width, height);
+        var middle = ScreenPoint(0f);
+        float across = Vector2.Distance(ScreenPoint(-0.38f), ScreenPoint(0.38f));
+        var to = new Vector2(MathF.Max(4f, middle.X - across), middle.Y);
+        pointer.Drag(middle, to, 12);
+        Seconds(1.5f);
+        Assert.True(Reaction(S.Screen).GetMyCallBackActionProcessNo() == GameData.endNo,
+            $"the screen, {across:0} px across, dragged {middle.X - to.X:0} px to the left, uncovered the slate");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_nudge_of_the_screen_leaves_the_slate_covered(int width, int height)
+    {
+        AtTheScreen(width, height);
+        var middle = ScreenPoint(0f);
+        pointer.Drag(middle, middle - new Vector2(0.04f * height, 0f), 6);
+        Seconds(1.5f);
+        Assert.Equal(GameData.startNo, Reaction(S.Screen).GetMyCallBackActionProcessNo());
     }
 
     // ---- the rose bush
