@@ -124,14 +124,7 @@ public class TitleClearedMarksTests : ShippedGame
         PlayTwoStepsAndGoBack(3);
         Assert.Equal(new[] { true, true, true, false }, Ticks());
 
-        pointer.TapKey(Key.Space);
-        var menu = Title.titleEndProcess!.continueStartMenuOb!;
-        Until(() => menu.ActiveInHierarchy, "the continue or restart menu");
-        pointer.Tap(PointerDriver.ScreenOf(menu.Transform.GetChild(0).GameObject.GetComponent<Image>()!));
-        Until(() => Scene == FourthDoorScene.Name, "the fourth door to load again");
-        UntilOpen();
-        Play(Walks[3]);
-        Until(() => Scene == GameData.titleName && Title.isMouseControlStart, "the title after the clear", 30f);
+        ContinueTheLastDoorToItsClear();
         Assert.Equal(new[] { true, true, true, true }, Ticks());
     }
 
@@ -153,6 +146,16 @@ public class TitleClearedMarksTests : ShippedGame
         Assert.True(SaveProcess.Flush());
         Assert.Equal(before, Form(JsonNode.Parse(File.ReadAllText(SavePath))));
 
+        ContinueTheLastDoorToItsClear();
+        Assert.True(SaveProcess.Flush());
+        Assert.Equal(before, Form(JsonNode.Parse(File.ReadAllText(SavePath))));
+        Assert.Equal(new[] { true, true, true, true }, Ticks());
+        Assert.True(SaveProcess.GetSecretData(3, 0), "the star found before is kept");
+    }
+
+    /// <summary>From the title on the last door: "continue" chosen in the continue or restart menu, then the room played to its clear.</summary>
+    void ContinueTheLastDoorToItsClear()
+    {
         pointer.TapKey(Key.Space);
         var menu = Title.titleEndProcess!.continueStartMenuOb!;
         Until(() => menu.ActiveInHierarchy, "the continue or restart menu");
@@ -161,9 +164,5 @@ public class TitleClearedMarksTests : ShippedGame
         UntilOpen();
         Play(Walks[3]);
         Until(() => Scene == GameData.titleName && Title.isMouseControlStart, "the title after the clear", 30f);
-        Assert.True(SaveProcess.Flush());
-        Assert.Equal(before, Form(JsonNode.Parse(File.ReadAllText(SavePath))));
-        Assert.Equal(new[] { true, true, true, true }, Ticks());
-        Assert.True(SaveProcess.GetSecretData(3, 0), "the star found before is kept");
     }
 }
