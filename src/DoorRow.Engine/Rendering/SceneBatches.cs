@@ -117,20 +117,17 @@ public sealed class SceneBatches
     /// </summary>
     public void Finish(Action<Mesh, Material, Matrix4x4> draw)
     {
-        int share = MergeVerticesPerFrame;
-        bool first = true;
+        var share = new Share(MergeVerticesPerFrame);
         foreach (var (material, group) in groups)
         {
             if (!SameMembers(group.Current, group.Built))
             {
-                int vertices = VerticesOf(group.Current);
-                if (!first && vertices > share)
+                if (!share.Take(VerticesOf(group.Current)))
                 {
                     foreach (var m in group.Current) draw(m.Mesh, material, m.World);
                     continue;
                 }
                 Rebuild(group);
-                (share, first) = (share - vertices, false);
             }
             if (group.Built.Count == 0) emptied.Add(material);
             foreach (var mesh in group.Merged) draw(mesh, material, Matrix4x4.Identity);
@@ -146,12 +143,12 @@ public sealed class SceneBatches
     /// </summary>
     public bool MergeAhead(int vertices, Action<Mesh> made)
     {
-        bool first = true, all = true;
+        var share = new Share(vertices);
+        bool all = true;
         foreach (var (material, group) in groups)
         {
             if (SameMembers(group.Current, group.Built)) continue;
-            int needed = VerticesOf(group.Current);
-            if (!first && needed > vertices)
+            if (!share.Take(VerticesOf(group.Current)))
             {
                 all = false;
                 break;
@@ -159,10 +156,23 @@ public sealed class SceneBatches
             Rebuild(group);
             foreach (var mesh in group.Merged) made(mesh);
             if (group.Built.Count == 0) emptied.Add(material);
-            (vertices, first) = (vertices - needed, false);
         }
         RemoveEmptied();
         return all;
+    }
+
+    /// <summary>The vertices a round of merging may still make: the first material's whatever its size, then while they last.</summary>
+    struct Share(int vertices)
+    {
+        int left = vertices;
+        bool taken;
+
+        public bool Take(int needed)
+        {
+            if (taken && needed > left) return false;
+            (left, taken) = (left - needed, true);
+            return true;
+        }
     }
 
     void RemoveEmptied()
