@@ -256,8 +256,8 @@ public class FirstDoorTutorialTests : ShippedGame
         Assert.False(shown, "the select guide showed");
     }
 
-    [Fact]
-    public void The_select_steps_guide_points_at_the_first_item_box_until_the_key_is_selected()
+    /// <summary>The tutorial saved at step 4, played on to the select step's guide; the first item box, where it points.</summary>
+    Image OpenAtTheSelectGuide()
     {
         SaveStartedAt(4);
         OpenTitle();
@@ -266,6 +266,13 @@ public class FirstDoorTutorialTests : ShippedGame
         UntilStep(7);
         UntilShown(7);
         var box = world.FindObject(o => o.Name == "ItemBox0")!.GetComponent<Image>()!;
+        return box;
+    }
+
+    [Fact]
+    public void The_select_steps_guide_points_at_the_first_item_box_until_the_key_is_selected()
+    {
+        var box = OpenAtTheSelectGuide();
         Assert.True(box.GetScreenRect().Contains(FingerTipOf(Guide(7))), "the guide points at item box 0");
 
         Do(V.Cabinet, new SelectItem(S.KeyItem));
@@ -349,13 +356,7 @@ public class FirstDoorTutorialTests : ShippedGame
     public void The_select_guide_stays_on_item_box_0_when_the_window_changes_shape(int width, int height, int newWidth, int newHeight)
     {
         Screen.SetSize(width, height);
-        SaveStartedAt(4);
-        OpenTitle();
-        PlayDoor1();
-        Do(V.Cabinet);
-        UntilStep(7);
-        UntilShown(7);
-        var box = world.FindObject(o => o.Name == "ItemBox0")!.GetComponent<Image>()!;
+        var box = OpenAtTheSelectGuide();
 
         Screen.SetSize(newWidth, newHeight);
         Frames(2);
